@@ -13,7 +13,17 @@ public sealed class ProbeLoop : IEngineLoop
     public bool QuitRequested { get; set; }
     public IAudioBackend? Audio { get; set; }
 
-    public void RunFrame(double elapsedSeconds, InputSnapshot input) => Frames++;
+    public string Typed { get; private set; } = "";
+    public System.Numerics.Vector2 LastPointer { get; private set; }
+
+    /// <summary>Counts frames, keeps what was typed and where the pointer was; Escape asks to quit.</summary>
+    public void RunFrame(double elapsedSeconds, InputSnapshot input)
+    {
+        Frames++;
+        Typed += input.TypedText.ToString();
+        if (input.PointerPresent) LastPointer = input.PointerPosition;
+        if (input.KeysHeld.Contains(Key.Escape)) QuitRequested = true;
+    }
 
     public void Describe(RenderFrame frame) => ProbeScene.Describe(frame);
 
