@@ -19,6 +19,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 var loop = new ProbeLoop();
 DesktopHost.Run(loop, options);
 Console.WriteLine($"probe: {loop.Frames} frames, audio {(loop.Audio is null ? "off" : "on")}");
+Console.WriteLine($"probe: steady frames allocated {loop.SteadyStateBytes?.ToString(CultureInfo.InvariantCulture) ?? "unmeasured"} bytes");
 Console.WriteLine($"probe: typed \"{loop.Typed}\"");
 Console.WriteLine(FormattableString.Invariant($"probe: pointer {loop.LastPointer.X:0.#},{loop.LastPointer.Y:0.#}"));
 return 0;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Numerics;
 using Tessera.Desktop.Probe;
 using Tessera.Engine.Desktop.Rendering;
@@ -16,15 +18,19 @@ public sealed class DesktopWindowTests(VirtualDisplay display) : IClassFixture<V
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [WindowFact]
-    public void The_window_draws_tiles_sprites_and_interface_then_saves_the_timed_screenshot_and_quits()
+    public void The_window_draws_tiles_sprites_and_interface_without_garbage_then_saves_the_timed_screenshot_and_quits()
     {
         var png = Path.Combine(folder, "shot.png");
-        using var probe = new ProbeProcess(display.Name, folder, "--screenshot-after", "1", "--screenshot", png);
+        using var probe = new ProbeProcess(display.Name, folder, "--screenshot-after", "2", "--screenshot", png);
         Assert.True(probe.WaitForExit(Limit) == 0, probe.Output);
 
         var output = probe.Output;
         Assert.Contains("Screenshot saved: " + png, output);
         Assert.Contains("probe: quitting notified", output);
+        // Drawing reuses everything: 20 steady frames of ~1,300 draws allocate next to nothing.
+        var steady = Regex.Match(output, @"probe: steady frames allocated (\d+) bytes");
+        Assert.True(steady.Success, "the probe did not reach its steady frames:\n" + output);
+        Assert.InRange(long.Parse(steady.Groups[1].Value, CultureInfo.InvariantCulture), 0, 512);
         var silentLines = output.Split('\n').Count(l => l.Contains("Audio unavailable, running silent: "));
         Assert.Equal(output.Contains("audio off") ? 1 : 0, silentLines);
 
