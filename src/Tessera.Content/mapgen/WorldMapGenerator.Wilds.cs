@@ -110,6 +110,20 @@ public sealed partial class WorldMapGenerator
         });
     }
 
+    /// <summary>Groves and lone trees on the open meadows outside the town and the fields.</summary>
+    private void PaintGroves()
+    {
+        for (var r = 1; r < Size - 1; r++)
+            for (var c = 1; c < Size - 1; c++)
+            {
+                if (map.IsBlocked(c, r) || map.Get(L.Ground, c, r) is not (Grass or GrassDark or GrassFlowers)) continue;
+                if (c is >= TownLeft - 3 and <= TownRight + 3 && r is >= TownTop - 3 and <= TownBottom + 3) continue;
+                var grove = noise.Patches(c, r, 11, 40);
+                if ((grove > 0.7 && noise.Hash(c, r, 41) > 0.45) || noise.Hash(c, r, 42) > 0.985)
+                    map.Set(L.DecorationsWithCollider, c, r, noise.Hash(c, r, 43) > 0.8 ? Bush : Tree);
+            }
+    }
+
     /// <summary>Roads tie the town to every hunting ground; they clear trees but never cross water.</summary>
     private void PaintRoads()
     {
