@@ -33,10 +33,10 @@ public sealed partial class WorldMapGenerator
     /// <summary>Danger 2, west of town: old forest with wolves and the goblin camp.</summary>
     private void PaintWesternForest()
     {
-        for (var r = 26; r < 114; r++)
-            for (var c = 1; c < 52; c++)
+        for (var r = 1; r < 114; r++)
+            for (var c = 1; c < (r < 50 ? 38 : 52); c++)
             {
-                var fade = c > 44 ? (c - 44) / 8.0 : 0;
+                var fade = c > 44 ? (c - 44) / 8.0 : r < 50 && c > 30 ? (c - 30) / 8.0 : 0;
                 if (noise.Patches(c, r, 12, 13) < 0.25 + fade) continue;
                 map.Set(L.Ground, c, r, noise.Hash(c, r, 14) > 0.8 ? GrassDark : ForestFloor);
                 if (noise.Patches(c, r, 5, 15) > 0.45 && noise.Hash(c, r, 16) > 0.42)
@@ -131,11 +131,12 @@ public sealed partial class WorldMapGenerator
         Road(79, 104, 81, 122, DirtPath);
         Road(82, 120, 94, 121, DirtPath);
         Road(92, 122, 93, 131, DirtPath);
-        // West: along the forest's edge and into the goblin camp.
+        // West: along the forest's edge into the goblin camp, and down to the fisher's hut by the lake.
         Road(38, 78, 55, 80, DirtPath);
         Road(36, 64, 37, 80, DirtPath);
         Road(31, 64, 37, 65, DirtPath);
-        Road(40, 81, 41, 96, DirtPath);
+        Road(40, 81, 41, 116, DirtPath);
+        PaintHouse(38, 117, 5, 4, RoofBlue);
         // North: through the swamp to the graveyard, the orc camp and the mountain bridge.
         Road(79, 30, 81, 54, DirtPath);
         Road(57, 24, 81, 25, DirtPath);
