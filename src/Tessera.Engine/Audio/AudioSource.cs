@@ -50,10 +50,10 @@ public sealed class AudioSource : Component
         startedAt = double.NaN;
     }
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    public override void OnDisable() => Stop();
 }

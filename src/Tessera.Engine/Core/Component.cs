@@ -65,41 +65,41 @@ public abstract class Component : EngineObject
     public void StopAllCoroutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Created: the object and its template are built. Set up own state, find own components.</summary>
-    protected internal virtual void Awake() { }
+    public virtual void Awake() { }
 
     /// <summary>Became enabled and active. Subscribe to events here.</summary>
-    protected internal virtual void OnEnable() { }
+    public virtual void OnEnable() { }
 
     /// <summary>Became disabled or inactive (also just before OnDestroy). Unsubscribe here.</summary>
-    protected internal virtual void OnDisable() { }
+    public virtual void OnDisable() { }
 
     /// <summary>Before the first FixedUpdate or Update it is active for; every object's Awake has run.</summary>
-    protected internal virtual void Start() { }
+    public virtual void Start() { }
 
     /// <summary>Each 0.02 s physics step, after the dispatcher drained. Move physical things here.</summary>
-    protected internal virtual void FixedUpdate() { }
+    public virtual void FixedUpdate() { }
 
     /// <summary>Each frame, after the physics steps. Read input and run per-frame logic here.</summary>
-    protected internal virtual void Update() { }
+    public virtual void Update() { }
 
     /// <summary>Each frame after routines and animators: sees the animator's current picture; adjust visuals here.</summary>
-    protected internal virtual void LateUpdate() { }
+    public virtual void LateUpdate() { }
 
     /// <summary>Physics step: this object's collider began to overlap <paramref name="other"/>.</summary>
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    public virtual void OnTriggerEnter2D(Collider2D other) { }
 
     /// <summary>Physics step (or its destruction): the overlap with <paramref name="other"/> ended.</summary>
-    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    public virtual void OnTriggerExit2D(Collider2D other) { }
 
     /// <summary>The pointer pressed and released on this object's collider, not over the interface.</summary>
-    protected internal virtual void OnTapped() { }
+    public virtual void OnTapped() { }
 
     /// <summary>The window gained (true) or lost (false) focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    public virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>The application is closing; save what must survive.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    public virtual void OnApplicationQuit() { }
 
     /// <summary>Being destroyed (end of frame or scene unload); release what it holds. Routines are already stopped.</summary>
-    protected internal virtual void OnDestroy() { }
+    public virtual void OnDestroy() { }
 }
