@@ -1,1 +1,3 @@
+if (Tessera.Client.Art.ArtCommand.TryRun(args)) return;
+
 Console.WriteLine("Tessera");
