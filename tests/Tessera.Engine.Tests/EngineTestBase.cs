@@ -59,8 +59,8 @@ public class Recorder : Component
     public override void OnTapped() => Note("OnTapped");
     public override void OnApplicationFocus(bool focused) => Note($"OnApplicationFocus({focused})");
     public override void OnApplicationQuit() => Note("OnApplicationQuit");
-    public override void OnTriggerEnter2D(Physics.Collider2D other) => Note($"Enter({other.GameObject.Name})");
-    public override void OnTriggerExit2D(Physics.Collider2D other) => Note($"Exit({other.GameObject.Name})");
+    public override void OnTriggerEnter2D(Tessera.Engine.Physics.Collider2D other) => Note($"Enter({other.GameObject.Name})");
+    public override void OnTriggerExit2D(Tessera.Engine.Physics.Collider2D other) => Note($"Exit({other.GameObject.Name})");
 }
 
 /// <summary>Runs a delegate in a chosen callback, for tests that act from inside the frame.</summary>
