@@ -19,7 +19,7 @@ public abstract class EngineTestBase : IDisposable
     }
 
     /// <summary>Runs one frame of exactly <paramref name="seconds"/>.</summary>
-    protected void Frame(double seconds = HeadlessRunner.DefaultFrameStep) => Engine.RunFrame(seconds, new Input.InputSnapshot());
+    protected void Frame(double seconds = HeadlessRunner.DefaultFrameStep) => Engine.RunFrame(seconds, new Tessera.Engine.Input.InputSnapshot());
 
     public virtual void Dispose()
     {

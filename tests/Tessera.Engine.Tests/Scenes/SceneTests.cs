@@ -51,7 +51,7 @@ public sealed class SceneTests : EngineTestBase
     private sealed class LoadingUi : IUiSystem
     {
         public Exception? Caught;
-        public void ProcessInput(Input.InputState input) { }
+        public void ProcessInput(Tessera.Engine.Input.InputState input) { }
         public bool IsPointerOverInterface => false;
         public void Describe(List<UiDraw> draws)
         {
