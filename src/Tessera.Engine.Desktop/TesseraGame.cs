@@ -22,7 +22,6 @@ internal sealed class TesseraGame : Game
     private MonoGameRenderer? renderer;
     private MonoGameAudio? audio;
     private double runningSeconds;
-    private bool screenshotKeyWasDown;
     private string? pendingScreenshot;
     private bool exitAfterScreenshot;
     private bool quitNotified;
@@ -47,6 +46,7 @@ internal sealed class TesseraGame : Game
         Window.Title = options.Title;
         Window.AllowUserResizing = options.Resizable;
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
         base.Initialize();
         audio = MonoGameAudio.TryCreate();
         loop.Audio = audio;
@@ -62,10 +62,8 @@ internal sealed class TesseraGame : Game
         loop.RunFrame(elapsed, snapshot);
         runningSeconds += elapsed;
 
-        var screenshotKeyDown = snapshot.KeysHeld.Contains(Tessera.Engine.Input.Key.F12);
-        if (screenshotKeyDown && !screenshotKeyWasDown)
+        if (input.WasPressed(Tessera.Engine.Input.Key.F12))
             pendingScreenshot = Screenshot.TimedPath(options.ScreenshotFolder, DateTime.Now);
-        screenshotKeyWasDown = screenshotKeyDown;
         if (options.ScreenshotAfterSeconds is { } after && runningSeconds >= after && !exitAfterScreenshot)
         {
             pendingScreenshot = options.ScreenshotPath ?? Screenshot.TimedPath(options.ScreenshotFolder, DateTime.Now);

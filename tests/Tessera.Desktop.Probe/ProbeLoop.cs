@@ -13,7 +13,26 @@ public sealed class ProbeLoop : IEngineLoop
     public bool QuitRequested { get; set; }
     public IAudioBackend? Audio { get; set; }
 
-    public void RunFrame(double elapsedSeconds, InputSnapshot input) => Frames++;
+    public string Typed { get; private set; } = "";
+    public System.Numerics.Vector2 LastPointer { get; private set; }
+
+    /// <summary>Counts frames, keeps what was typed and where the pointer was; Escape asks to quit.</summary>
+    public const int SteadyFrom = 10, SteadyTo = 30;
+
+    /// <summary>Bytes the game thread allocated from frame 10 to frame 30 (the steady state); null until frame 30.</summary>
+    public long? SteadyStateBytes { get; private set; }
+
+    private long allocatedAtSteadyStart;
+
+    public void RunFrame(double elapsedSeconds, InputSnapshot input)
+    {
+        Frames++;
+        if (Frames == SteadyFrom) allocatedAtSteadyStart = GC.GetAllocatedBytesForCurrentThread();
+        if (Frames == SteadyTo) SteadyStateBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteadyStart;
+        Typed += input.TypedText.ToString();
+        if (input.PointerPresent) LastPointer = input.PointerPosition;
+        if (input.KeysHeld.Contains(Key.Escape)) QuitRequested = true;
+    }
 
     public void Describe(RenderFrame frame) => ProbeScene.Describe(frame);
 

@@ -43,6 +43,7 @@ public static class ProbeScene
     private static readonly Picture White = Solid("white", 8, 8, Color32.White);
     private static readonly Picture Frame = MakeFrame();
     private static readonly int[] Cells = MakeCells();
+    private static readonly Picture[] FloorTiles = [Dark, Light];
 
     /// <summary>Whether cell (x, y) of the floor is light: the floor is a checkerboard.</summary>
     public static bool IsLightCell(int x, int y) => (x + y) % 2 == 1;
@@ -52,7 +53,7 @@ public static class ProbeScene
         frame.Background = Background;
         frame.CameraPosition = Vector2.Zero;
         frame.PixelsPerUnit = 32;
-        frame.TileLayers.Add(new TileLayerDraw(TileOrigin, TileColumns, TileRows, Cells, [Dark, Light], Color32.White, 0));
+        frame.TileLayers.Add(new TileLayerDraw(TileOrigin, TileColumns, TileRows, Cells, FloorTiles, Color32.White, 0));
         // Listed first but sorted above the red square.
         frame.Sprites.Add(new SpriteDraw(Blue, SpritePosition, Vector2.One, 0, false, false, Color32.White, 5));
         frame.Sprites.Add(new SpriteDraw(Red, SpritePosition, Vector2.One, 0, false, false, Color32.White, 1));

@@ -7,7 +7,9 @@ namespace Tessera.Engine.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, the mouse (as the pointer, in reference coordinates), the wheel and
-/// the typed characters into one reused <see cref="InputSnapshot"/> per frame.
+/// the typed characters into one reused <see cref="InputSnapshot"/> per frame. Window events
+/// (key down, text) arrive on the game thread between frames; a key pressed and released
+/// within one frame still counts as held for that frame, so quick taps are never lost.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -16,7 +18,9 @@ public sealed class DesktopInput
 
     private readonly Keys[] pressed = new Keys[64];
     private readonly Queue<char> typed = new();
-    private readonly object typedGate = new();
+    private readonly HashSet<Key> tapped = [];
+    private readonly HashSet<Key> heldBefore = [];
+    private readonly HashSet<Key> newlyPressed = [];
     private int lastWheel;
     private bool wheelKnown;
 
@@ -26,13 +30,25 @@ public sealed class DesktopInput
     public void OnTextInput(char c)
     {
         if (char.IsControl(c) || char.IsSurrogate(c)) return;
-        lock (typedGate) typed.Enqueue(c);
+        typed.Enqueue(c);
     }
+
+    /// <summary>Takes a key-down event from the window.</summary>
+    public void OnKeyDown(Keys key)
+    {
+        var mapped = KeyMap.ToKey(key);
+        if (mapped != Key.None) tapped.Add(mapped);
+    }
+
+    /// <summary>Whether <paramref name="key"/> went down in the frame last read (held now, not in the frame before).</summary>
+    public bool WasPressed(Key key) => newlyPressed.Contains(key);
 
     /// <summary>Fills the snapshot for this frame; the pointer is present while over the window and unscaled with <paramref name="view"/>.</summary>
     public InputSnapshot Read(KeyboardState keyboard, MouseState mouse, ViewTransform view)
     {
         var s = Snapshot;
+        heldBefore.Clear();
+        foreach (var key in s.KeysHeld) heldBefore.Add(key);
         s.KeysHeld.Clear();
         var count = Math.Min(keyboard.GetPressedKeyCount(), pressed.Length);
         keyboard.GetPressedKeys(pressed);
@@ -41,6 +57,11 @@ public sealed class DesktopInput
             var key = KeyMap.ToKey(pressed[i]);
             if (key != Key.None) s.KeysHeld.Add(key);
         }
+        foreach (var key in tapped) s.KeysHeld.Add(key);
+        tapped.Clear();
+        newlyPressed.Clear();
+        foreach (var key in s.KeysHeld)
+            if (!heldBefore.Contains(key)) newlyPressed.Add(key);
 
         s.PointerPresent = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < view.WindowWidth && mouse.Y < view.WindowHeight;
         s.PointerPosition = view.WindowToReference(new System.Numerics.Vector2(mouse.X, mouse.Y));
@@ -53,8 +74,7 @@ public sealed class DesktopInput
         wheelKnown = true;
 
         s.TypedText.Clear();
-        lock (typedGate)
-            while (typed.TryDequeue(out var c)) s.TypedText.Append(c);
+        while (typed.TryDequeue(out var c)) s.TypedText.Append(c);
         return s;
     }
 }
