@@ -1,6 +1,7 @@
 using Tessera.Client.Character;
 using Tessera.Client.Items;
 using Tessera.Client.World;
+using Tessera.Engine;
 using Tessera.Protocol.Records;
 
 namespace Tessera.Client.Account;
@@ -21,7 +22,7 @@ public static partial class DBManager
     public static string ConvertPositionToString()
     {
         var player = Owner(Owner(NetworkManager.instance, nameof(NetworkManager)).thisPlayer, nameof(NetworkManager.thisPlayer));
-        return CharacterRecords.WritePosition(player.position.X, player.position.Y);
+        return CharacterRecords.WritePosition(player.Transform.Position.X, player.Transform.Position.Y);
     }
 
     public static string ConvertQuestsArrayToString() =>
@@ -39,6 +40,6 @@ public static partial class DBManager
     private static string WriteItems(IEnumerable<Item> items, int entryCount) =>
         CharacterRecords.WriteItems(items.Select(i => new ItemEntry(i.itemNumber, i.index, i.value)).ToList(), entryCount);
 
-    private static T Owner<T>(T? owner, string name) where T : class =>
-        owner ?? throw new InvalidOperationException($"{name} is not loaded; its record cannot be written.");
+    private static T Owner<T>(T? owner, string name) where T : EngineObject =>
+        owner ? owner! : throw new InvalidOperationException($"{name} is not loaded; its record cannot be written.");
 }

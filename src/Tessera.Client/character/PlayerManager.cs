@@ -1,13 +1,22 @@
 using System.Numerics;
+using Tessera.Engine;
 
 namespace Tessera.Client.Character;
 
 /// <summary>The single holder of the local character's figures, reached through <see cref="Get"/>.</summary>
-public class PlayerManager
+public class PlayerManager : Component
 {
     public static PlayerManager? instance;
 
-    public static PlayerManager? Get => instance;
+    /// <summary>The cached manager, or the game scene's own, found and cached on first use.</summary>
+    public static PlayerManager? Get
+    {
+        get
+        {
+            if (!instance) instance = GameEngine.Current?.FindObjectOfType<PlayerManager>();
+            return instance;
+        }
+    }
 
     public bool pkSkull;
     public int kills;

@@ -1,7 +1,9 @@
+using Tessera.Engine;
+
 namespace Tessera.Client.Items;
 
 /// <summary>The character's storage: the stored stacks in the order they were stored.</summary>
-public class DepositManager
+public class DepositManager : Component
 {
     public static DepositManager? instance;
 
@@ -10,5 +12,13 @@ public class DepositManager
 
     public List<Item> depositItems = [];
 
-    public static DepositManager? Get => instance;
+    /// <summary>The cached manager, or the scene's own, found and cached on first use.</summary>
+    public static DepositManager? Get
+    {
+        get
+        {
+            if (!instance) instance = GameEngine.Current?.FindObjectOfType<DepositManager>();
+            return instance;
+        }
+    }
 }

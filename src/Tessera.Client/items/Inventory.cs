@@ -1,7 +1,9 @@
+using Tessera.Engine;
+
 namespace Tessera.Client.Items;
 
 /// <summary>The backpack: the stacks the local character carries, in the order they were added.</summary>
-public class Inventory
+public class Inventory : Component
 {
     public static Inventory? instance;
 

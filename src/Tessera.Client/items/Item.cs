@@ -1,3 +1,6 @@
+using Tessera.Engine;
+using Tessera.Engine.Drawing;
+
 namespace Tessera.Client.Items;
 
 /// <summary>
@@ -6,11 +9,14 @@ namespace Tessera.Client.Items;
 /// </summary>
 public class Item
 {
+    /// <summary>Draws the item in the world (ground items); given <see cref="icon"/> when the item is defined.</summary>
+    public SpriteRenderer? itemIconRenderer;
     public EItemType ItemType;
     public int Price;
     public int itemNumber;
     public int index;
     public string name = "New Item";
+    public Picture? icon;
     public bool isDefault;
     public int value = 1;
     public int Cap = 1;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Client.Account;
 using Tessera.Client.Character;
+using Tessera.Engine;
 using Tessera.Client.Items;
 using Tessera.Client.World;
 using Tessera.Protocol.Records;
@@ -10,20 +11,23 @@ namespace Tessera.Client.Tests.Account;
 /// <summary>The record writers over live owners, and what the readers make of their output.</summary>
 public sealed class DBManagerConverterTests : IDisposable
 {
-    private readonly PlayerManager stats = new();
-    private readonly Inventory backpack = new();
-    private readonly EquipmentManager equipment = new();
-    private readonly DepositManager deposit = new();
-    private readonly NetworkManager network = new() { thisPlayer = new Player() };
+    private readonly GameEngine engine = new();
+    private readonly PlayerManager stats;
+    private readonly Inventory backpack;
+    private readonly EquipmentManager equipment;
+    private readonly DepositManager deposit;
+    private readonly NetworkManager network;
 
     public DBManagerConverterTests()
     {
         DBManager.ClearDBManager();
-        PlayerManager.instance = stats;
-        Inventory.instance = backpack;
-        EquipmentManager.instance = equipment;
-        DepositManager.instance = deposit;
-        NetworkManager.instance = network;
+        var managers = new GameObject(engine, "managers");
+        stats = managers.AddComponent<PlayerManager>();
+        backpack = Inventory.instance = managers.AddComponent<Inventory>();
+        equipment = EquipmentManager.instance = managers.AddComponent<EquipmentManager>();
+        deposit = managers.AddComponent<DepositManager>();
+        network = NetworkManager.instance = managers.AddComponent<NetworkManager>();
+        network.thisPlayer = new GameObject(engine, "player") { Tag = "Player" };
     }
 
     public void Dispose()
@@ -57,7 +61,7 @@ public sealed class DBManagerConverterTests : IDisposable
     [InlineData(-3.9f, 500f, "-3:500")]
     public void Positions_are_truncated_toward_zero(float x, float y, string expected)
     {
-        network.thisPlayer!.position = new Vector3(x, y, 4);
+        network.thisPlayer!.Transform.Position = new Vector2(x, y);
         Assert.Equal(expected, DBManager.ConvertPositionToString());
     }
 
@@ -100,6 +104,18 @@ public sealed class DBManagerConverterTests : IDisposable
 
         Assert.Throws<RecordFormatException>(() => DBManager.ConvertEquippmentItemsToString());
         Assert.Throws<RecordFormatException>(() => DBManager.ConvertBackpackItemsToString());
+    }
+
+    [Fact]
+    public void Statistics_and_deposit_owners_are_found_in_the_scene_when_none_is_cached()
+    {
+        stats.level = 9;
+        deposit.depositItems.Add(new Item { itemNumber = 4, index = 8, value = 2 });
+
+        Assert.StartsWith("9:", DBManager.ConvertStatsToString());
+        Assert.StartsWith("4:8:2/0:0:0/", DBManager.ConvertStorageItemsToString());
+        Assert.Same(stats, PlayerManager.instance);
+        Assert.Same(deposit, DepositManager.instance);
     }
 
     [Fact]
