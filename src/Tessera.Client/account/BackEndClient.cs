@@ -43,6 +43,9 @@ public sealed class BackEndClient : IDisposable
     /// <summary>The session's cookies (the sign-in's session cookie among them).</summary>
     public CookieContainer Cookies { get; } = new();
 
+    /// <summary>The token of the current sign-in session, for services that ask for it; none before a sign-in.</summary>
+    public string? SessionToken => Cookies.GetCookies(BaseUrl)[Protocol.Accounts.WebSession.CookieName]?.Value;
+
     public Task<WebAnswer> Login(string name, string password) =>
         Post("Login.php", ("name", name), ("password", password));
 

@@ -42,9 +42,11 @@ public sealed class BackEndClientLiveTests : IAsyncLifetime
         using var client = NewClient();
         Assert.Equal("0", (await Run(client.Register("Wanderer", "w@x.yz", "secret1"))).Text);
 
+        Assert.Null(client.SessionToken);
         var login = await Run(client.Login("Wanderer", "secret1"));
         Assert.True(login.IsSuccess);
         Assert.Equal(["0", "1", "0", "0", "0"], login.Fields[..5]);
+        Assert.Equal(login.Fields[5], client.SessionToken);
 
         var created = await Run(client.CreateCharacter("Wanderer", "Roamer", "archer", CharacterRecords.NewStats,
             CharacterRecords.NewPosition, CharacterRecords.NewEquipment, CharacterRecords.NewBackpack,
