@@ -61,6 +61,43 @@ public sealed class BackEndClientTests
         Assert.True(request.Result.IsSuccess);
     }
 
+    [Fact]
+    public void A_timed_routine_waiting_on_a_request_resumes_with_the_answer_on_the_engine_thread()
+    {
+        var engine = new GameEngine();
+        var runner = new Tessera.Engine.Hosting.HeadlessRunner(engine);
+        using var client = new BackEndClient(new Uri("http://backend.test/"), handler: new RecordingHandler("0\t4\t7\t0\t0"));
+        var waiter = new GameObject(engine, "waiter").AddComponent<AnswerWaiter>();
+        waiter.Request = () => client.Login("a", "b");
+
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (waiter.Answer is null && DateTime.UtcNow < deadline)
+        {
+            runner.Advance(0.02);
+            Thread.Sleep(2); // the one thread playing the frame loop
+        }
+
+        Assert.Equal("0\t4\t7\t0\t0", waiter.Answer?.Text);
+        Assert.Equal(Environment.CurrentManagedThreadId, waiter.ResumedOn);
+    }
+
+    private sealed class AnswerWaiter : Component
+    {
+        public Func<Task<WebAnswer>> Request = null!;
+        public WebAnswer? Answer;
+        public int ResumedOn;
+
+        public override void Start() => StartCoroutine(Wait());
+
+        private System.Collections.IEnumerator Wait()
+        {
+            var request = Request();
+            yield return request;
+            ResumedOn = Environment.CurrentManagedThreadId;
+            Answer = request.Result;
+        }
+    }
+
     [Theory]
     [InlineData(HttpStatusCode.InternalServerError)]
     [InlineData(HttpStatusCode.NotFound)]

@@ -149,6 +149,17 @@ public sealed class DBManagerTests
         Assert.Throws<RecordFormatException>(() => DBManager.GetCharacterQuests());
     }
 
+    [Fact]
+    public void The_new_character_records_are_the_agreed_texts()
+    {
+        static string Empty(int entries) => string.Join('/', Enumerable.Repeat("0:0:0", entries));
+
+        Assert.Equal("1:0:1:1:0:10:10:5:5:0:0:0:0:0", CharacterRecords.NewStats);
+        Assert.Equal(("500:500", "1:0/2:0/3:0", "0"), (CharacterRecords.NewPosition, CharacterRecords.NewQuests, CharacterRecords.NewBan));
+        Assert.Equal((Empty(5), Empty(20), Empty(30)),
+            (CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit));
+    }
+
     public static readonly TheoryData<string, int[]> EquipmentRecords = new()
     {
         { "12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/", [12, 1, 0, 0, 0, 0, 0, 0, 0, 0] },
