@@ -106,10 +106,3 @@ public sealed class WebBackEnd : IAsyncDisposable
         return script(form, session);
     }
 }
-
-/// <summary>A lifetime that leaves process signals to the enclosing host.</summary>
-internal sealed class EmbeddedLifetime : Microsoft.Extensions.Hosting.IHostLifetime
-{
-    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-}
