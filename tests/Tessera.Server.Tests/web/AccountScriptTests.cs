@@ -111,13 +111,16 @@ public sealed class AccountScriptTests(BackEndFixture backEnd) : IClassFixture<B
         Assert.Equal(WebAnswers.WrongCredentials, (await client.Login("Bobby' OR '1'='1", password))[0]);
     }
 
-    [Fact]
-    public async Task A_request_that_is_not_a_form_gets_a_failure_answer()
+    [Theory]
+    [InlineData("application/json", 20, "1:FORM EXPECTED")]
+    [InlineData("application/x-www-form-urlencoded", WebBackEnd.MaxFormBytes + 1, "1:FORM TOO LARGE")]
+    public async Task A_request_that_is_not_a_reasonable_form_gets_a_failure_answer(string contentType, int size, string expected)
     {
         using var http = new HttpClient { BaseAddress = backEnd.Host.WebAddress };
-        using var response = await http.PostAsync("Login.php", new StringContent("{\"name\":\"x\"}", System.Text.Encoding.UTF8, "application/json"));
+        var body = "name=" + new string('a', size - 5);
+        using var response = await http.PostAsync("register.php", new StringContent(body, System.Text.Encoding.ASCII, contentType));
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        Assert.Equal("1:FORM EXPECTED", await response.Content.ReadAsStringAsync());
+        Assert.Equal(expected, await response.Content.ReadAsStringAsync());
     }
 }
