@@ -29,6 +29,7 @@ public static class ArtCommand
     {
         Directory.CreateDirectory(outputFolder);
         ArtRegistry.RegisterAll();
+        ArtRegistry.RegisterItemIcons(ItemPreview.Items);
         var (sheet, legend) = ArtSheet.Render(ArtRegistry.Paths);
         var sheetPath = Path.Combine(outputFolder, "sheet.png");
         PngWriter.Write(sheet, sheetPath);

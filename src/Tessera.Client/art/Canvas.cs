@@ -232,6 +232,25 @@ public sealed class Canvas
                 Set(x + (mirror ? source.Width - 1 - i : i), y + j, source.Get(i, j));
     }
 
+    /// <summary>A copy flipped left to right.</summary>
+    public Canvas Mirrored()
+    {
+        var copy = new Canvas(Width, Height);
+        copy.Draw(this, 0, 0, mirror: true);
+        return copy;
+    }
+
+    /// <summary>Copies another canvas enlarged: each source pixel becomes a scale x scale block.</summary>
+    public void DrawScaled(Canvas source, int x, int y, int scale)
+    {
+        for (var j = 0; j < source.Height; j++)
+            for (var i = 0; i < source.Width; i++)
+            {
+                var p = source.Get(i, j);
+                if (p.A > 0) FillRect(x + i * scale, y + j * scale, scale, scale, p);
+            }
+    }
+
     public void Draw(Picture source, int x, int y)
     {
         for (var j = 0; j < source.Height; j++)
