@@ -49,6 +49,9 @@ public sealed partial class WorldMapGenerator
         map.Fill(L.HolyGround, Temple.Column + 1, Temple.Row + 1, Temple.Width - 2, Temple.Height - 2, TempleFloor);
         map.Fill(L.Decorations, 93, 92, 1, 7, CarpetRed);
         map.Fill(L.Decorations, 91, 97, 5, 2, CarpetRed);
+        // Rugs in the shops and a runner from the bank's door to its counters.
+        foreach (var (c, r, w, h) in new[] { (60, 62, 6, 2), (62, 70, 4, 4), (94, 86, 6, 2), (63, 84, 2, 7), (62, 87, 4, 1) })
+            map.Fill(L.Decorations, c, r, w, h, CarpetRed);
         foreach (var house in Houses) PaintHouse(house.Column, house.Row, house.Width, house.Height, house.Roof);
         PaintGardens();
     }
@@ -99,7 +102,7 @@ public sealed partial class WorldMapGenerator
     /// <summary>Flower beds and single trees, each a step from the next so no yard is cut off.</summary>
     private void PaintGardens()
     {
-        foreach (var (c, r) in new[] { (71, 64), (73, 64), (59, 100), (61, 100), (67, 100), (69, 100), (76, 96), (84, 88) })
+        foreach (var (c, r) in new[] { (71, 64), (75, 64), (59, 100), (61, 100), (67, 100), (69, 100), (76, 96), (84, 88) })
             map.Set(L.Decorations, c, r, FlowersBed);
         foreach (var r in new[] { 83, 87 }) map.Set(L.DecorationsWithCollider, 102, r, Tree);
         foreach (var (c, r) in new[] { (77, 88), (83, 70), (70, 88), (60, 77), (66, 77) }) map.Set(L.DecorationsWithCollider, c, r, Tree);

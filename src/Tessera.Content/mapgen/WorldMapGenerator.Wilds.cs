@@ -90,7 +90,8 @@ public sealed partial class WorldMapGenerator
                 var edge = r > 56 ? (r - 56) / 6.0 : 0;
                 if (noise.Hash(c, r, 22) < edge) continue;
                 map.Set(L.Ground, c, r, CaveFloor);
-                if (noise.Patches(c, r, 9, 23) > 0.74) map.Set(L.Water, c, r, Lava);
+                var awayFromRiver = c > RiverWest(r) + RiverWidth + 4;
+                if (awayFromRiver && noise.Patches(c, r, 9, 23) > 0.74) map.Set(L.Water, c, r, Lava);
                 else if (noise.Patches(c, r, 5, 24) > 0.55 && noise.Hash(c, r, 25) > 0.45) map.Set(L.DecorationsWithCollider, c, r, Rock);
             }
         Disc(142, 22, 7.5, (c, r) => Open(c, r, CaveFloor));
