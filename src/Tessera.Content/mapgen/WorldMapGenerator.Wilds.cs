@@ -139,12 +139,13 @@ public sealed partial class WorldMapGenerator
         Road(40, 81, 41, 116, DirtPath);
         PaintHouse(38, 117, 5, 4, RoofBlue);
         // North: through the swamp to the graveyard, the orc camp and the mountain bridge.
-        Road(79, 30, 81, 54, DirtPath);
-        Road(57, 24, 81, 25, DirtPath);
-        Road(57, 24, 58, 26, DirtPath);
-        Road(82, 26, 96, 27, DirtPath);
-        Road(95, 27, 96, 39, DirtPath);
-        Road(82, 40, RiverWest(40) - 1, 41, DirtPath);
+        // Where they meet a swamp pool they run on planks.
+        Road(79, 24, 81, 54, DirtPath, boardwalk: true);
+        Road(57, 24, 81, 25, DirtPath, boardwalk: true);
+        Road(57, 24, 58, 26, DirtPath, boardwalk: true);
+        Road(82, 26, 96, 27, DirtPath, boardwalk: true);
+        Road(95, 27, 96, 39, DirtPath, boardwalk: true);
+        Road(82, 40, RiverWest(40) - 2, 41, DirtPath, boardwalk: true);
         // East: over the bridge, through the meadow and up into the mountains.
         Road(105, 78, RiverWest(78) - 1, 80, DirtPath);
         Road(RiverWest(79) + RiverWidth, 78, 134, 80, DirtPath);
@@ -153,12 +154,19 @@ public sealed partial class WorldMapGenerator
         Road(134, 30, 135, 41, DirtPath);
     }
 
-    /// <summary>A rectangle of road between two corners, inclusive.</summary>
-    private void Road(int c0, int r0, int c1, int r1, int tile)
+    /// <summary>
+    /// A rectangle of road between two corners, inclusive. Water stops a road unless it is a
+    /// boardwalk, which lays planks over shallow pools (never over deep water or lava).
+    /// </summary>
+    private void Road(int c0, int r0, int c1, int r1, int tile, bool boardwalk = false)
     {
         for (var r = Math.Min(r0, r1); r <= Math.Max(r0, r1); r++)
             for (var c = Math.Min(c0, c1); c <= Math.Max(c0, c1); c++)
-                if (map.Get(L.Water, c, r) == MapCanvas.Empty) Open(c, r, tile);
+            {
+                var water = map.Get(L.Water, c, r);
+                if (water == MapCanvas.Empty) Open(c, r, tile);
+                else if (boardwalk && water == Water) Open(c, r, Bridge);
+            }
     }
 
     /// <summary>Scatters one decoration over open ground where the hash passes the threshold.</summary>
