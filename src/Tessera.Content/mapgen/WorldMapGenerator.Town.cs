@@ -93,6 +93,8 @@ public sealed partial class WorldMapGenerator
 
     private void PaintHouse(int column, int row, int width, int height, int roof)
     {
+        for (var r = row; r <= row + height; r++)
+            for (var c = column; c < column + width; c++) map.Clear(L.DecorationsWithCollider, c, r);
         map.Fill(L.BuildingsFloor, column, row, width, height - 1, roof);
         map.Fill(L.Buildings, column, row + height - 1, width, 1, StoneWall);
         map.Set(L.Buildings, column + width / 2, row + height - 1, Doorway);

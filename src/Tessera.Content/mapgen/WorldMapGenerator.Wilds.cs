@@ -136,8 +136,8 @@ public sealed partial class WorldMapGenerator
         Road(38, 78, 55, 80, DirtPath);
         Road(36, 64, 37, 80, DirtPath);
         Road(31, 64, 37, 65, DirtPath);
-        Road(40, 81, 41, 116, DirtPath);
-        PaintHouse(38, 117, 5, 4, RoofBlue);
+        Road(40, 81, 41, 118, DirtPath);
+        PaintHouse(35, 113, 5, 4, RoofBlue);
         // North: through the swamp to the graveyard, the orc camp and the mountain bridge.
         // Where they meet a swamp pool they run on planks.
         Road(79, 24, 81, 54, DirtPath, boardwalk: true);
