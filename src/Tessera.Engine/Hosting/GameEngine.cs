@@ -31,7 +31,8 @@ public sealed partial class GameEngine : IEngineLoop
     public static GameEngine RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No game engine is running; create a GameEngine first.");
 
-    internal static GameEngine EngineForNewComponent() => constructing ?? RequireCurrent();
+    internal static GameEngine EngineForNewComponent() =>
+        constructing ?? throw new InvalidOperationException("Components are created with GameObject.AddComponent<T>(), not with new.");
 
     /// <summary>Makes this engine (and its dispatcher) the one static conveniences reach.</summary>
     public void MakeCurrent()
@@ -79,7 +80,12 @@ public sealed partial class GameEngine : IEngineLoop
     public void NotifyQuitting()
     {
         Broadcast(Phase.Quit);
-        if (storage is { IsDirty: true }) storage.Save();
+        if (storage is not { IsDirty: true }) return;
+        try { storage.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Settings could not be saved to {0}: {1}", storage.FilePath, e.Message);
+        }
     }
 
     /// <summary>The first active camera, which the pointer and the view use.</summary>

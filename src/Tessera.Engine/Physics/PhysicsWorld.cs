@@ -15,8 +15,9 @@ public sealed class PhysicsWorld
     private readonly List<int> moving = [];
     private readonly List<int> fixedAreas = [];
     private Shape2D[] shapes = new Shape2D[64];
-    private HashSet<long> previousPairs = [];
-    private HashSet<long> currentPairs = [];
+    private SpatialHash.Range[] ranges = new SpatialHash.Range[64];
+    private HashSet<long> previousPairs = new(MixedKeyComparer.Instance);
+    private HashSet<long> currentPairs = new(MixedKeyComparer.Instance);
     private readonly List<(Collider2D A, Collider2D B)> entered = [];
     private readonly List<(Collider2D A, Collider2D B)> exited = [];
     private readonly List<long> stalePairs = [];
@@ -66,7 +67,11 @@ public sealed class PhysicsWorld
     {
         CollectActive();
         hash.Clear();
-        for (var i = 0; i < moving.Count; i++) hash.Insert(i, shapes[i].Min, shapes[i].Max);
+        for (var i = 0; i < moving.Count; i++)
+        {
+            ranges[i] = hash.CellRange(shapes[i].Min, shapes[i].Max);
+            hash.Insert(i, ranges[i]);
+        }
         FindMovingPairs();
         FindFixedPairs();
 
@@ -76,6 +81,8 @@ public sealed class PhysicsWorld
             if (!currentPairs.Contains(key)) exited.Add(PairOf(key));
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
+        // Headroom so a pair count that wobbles around its peak does not resize every few steps.
+        currentPairs.EnsureCapacity(previousPairs.Count * 2);
 
         Raise(exited, entering: false);
         Raise(entered, entering: true);
@@ -90,7 +97,11 @@ public sealed class PhysicsWorld
             var c = slots[slot];
             if (c is null || !c.IsActiveAndEnabled) continue;
             if (c.IsStatic) { fixedAreas.Add(slot); continue; }
-            if (moving.Count == shapes.Length) Array.Resize(ref shapes, shapes.Length * 2);
+            if (moving.Count == shapes.Length)
+            {
+                Array.Resize(ref shapes, shapes.Length * 2);
+                Array.Resize(ref ranges, shapes.Length);
+            }
             shapes[moving.Count] = c.WorldShape;
             moving.Add(slot);
         }
@@ -101,7 +112,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < moving.Count; i++)
         {
             var a = slots[moving[i]]!;
-            var range = hash.CellRange(shapes[i].Min, shapes[i].Max);
+            var range = ranges[i];
             for (var cy = range.Y0; cy <= range.Y1; cy++)
             for (var cx = range.X0; cx <= range.X1; cx++)
             {
@@ -109,7 +120,7 @@ public sealed class PhysicsWorld
                 {
                     if (j <= i) continue;
                     // Test each pair in the first cell both share only, so it is tested once.
-                    var other = hash.CellRange(shapes[j].Min, shapes[j].Max);
+                    var other = ranges[j];
                     if (cx != Math.Max(range.X0, other.X0) || cy != Math.Max(range.Y0, other.Y0)) continue;
                     var b = slots[moving[j]]!;
                     if (!a.IsTrigger && !b.IsTrigger) continue;
@@ -127,6 +138,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < moving.Count; i++)
             {
                 var other = slots[moving[i]]!;
+                if (!area.IsTrigger && !other.IsTrigger) continue;
                 if (area.Overlaps(shapes[i])) currentPairs.Add(KeyOf(fixedSlot, other.Slot));
             }
         }

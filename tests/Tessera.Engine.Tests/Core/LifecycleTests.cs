@@ -134,3 +134,13 @@ public sealed class LifecycleTests : EngineTestBase
         Assert.True(Engine.QuitRequested);
     }
 }
+
+public sealed class ComponentCreationTests : EngineTestBase
+{
+    [Fact]
+    public void A_component_made_with_new_instead_of_AddComponent_is_refused()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => new Recorder());
+        Assert.Contains("AddComponent", error.Message);
+    }
+}
