@@ -4,7 +4,7 @@ using Tessera.Engine.Physics;
 namespace Tessera.Engine;
 
 // The frame loop. One frame: pending scene switch, input, interface input, taps, physics steps
-// (each: dispatcher, FixedUpdate, overlaps and triggers), Start for newcomers, Update, routines,
+// (each: dispatcher, FixedUpdate, moving bodies, overlaps and triggers), Start for newcomers, Update, routines,
 // animators, LateUpdate, deferred destroys, then a scene switch asked for during the frame.
 public sealed partial class GameEngine
 {
@@ -80,6 +80,7 @@ public sealed partial class GameEngine
             Dispatcher.Drain();
             RunStarts();
             RunPhase(Phase.FixedUpdate);
+            MoveBodies();
             Physics.Step();
         }
         finally
@@ -121,6 +122,13 @@ public sealed partial class GameEngine
             var c = components[i];
             if (c.IsActiveAndEnabled) Invoke(c, phase);
         }
+    }
+
+    private void MoveBodies()
+    {
+        var step = Clock.FixedDeltaTime;
+        foreach (var body in bodies)
+            if (body.IsActiveAndEnabled) body.Integrate(step);
     }
 
     private void AdvanceAnimators()
