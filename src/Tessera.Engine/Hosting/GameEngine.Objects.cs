@@ -197,7 +197,7 @@ public sealed partial class GameEngine
         obj.components.Clear();
         obj.IsDestroyed = true;
         if (obj.Transform.Parent is { } parent) parent.children.Remove(obj.Transform);
-        else obj.Scene.roots.Remove(obj);
+        else if (!obj.Scene.IsUnloading) obj.Scene.roots.Remove(obj);
         needsCompaction = true;
     }
 

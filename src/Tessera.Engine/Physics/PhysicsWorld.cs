@@ -21,6 +21,7 @@ public sealed class PhysicsWorld
     private readonly List<(Collider2D A, Collider2D B)> entered = [];
     private readonly List<(Collider2D A, Collider2D B)> exited = [];
     private readonly List<long> stalePairs = [];
+    private int[] pairsPerSlot = new int[64];
 
     /// <summary>Side of one hash cell in world units.</summary>
     public float CellSize
@@ -39,7 +40,12 @@ public sealed class PhysicsWorld
     {
         if (collider.Slot >= 0) return;
         if (freeSlots.TryPop(out var slot)) slots[slot] = collider;
-        else { slot = slots.Count; slots.Add(collider); }
+        else
+        {
+            slot = slots.Count;
+            slots.Add(collider);
+            if (slot == pairsPerSlot.Length) Array.Resize(ref pairsPerSlot, slot * 2);
+        }
         collider.Slot = slot;
     }
 
@@ -48,15 +54,19 @@ public sealed class PhysicsWorld
     {
         var slot = collider.Slot;
         if (slot < 0) return;
-        stalePairs.Clear();
-        foreach (var key in previousPairs)
-            if ((int)(key >> 32) == slot || (int)key == slot) stalePairs.Add(key);
-        foreach (var key in stalePairs)
+        if (pairsPerSlot[slot] > 0)
         {
-            previousPairs.Remove(key);
-            exited.Add(PairOf(key));
+            stalePairs.Clear();
+            foreach (var key in previousPairs)
+                if ((int)(key >> 32) == slot || (int)key == slot) stalePairs.Add(key);
+            foreach (var key in stalePairs)
+            {
+                previousPairs.Remove(key);
+                CountPair(key, -1);
+                exited.Add(PairOf(key));
+            }
+            Raise(exited, entering: false);
         }
-        Raise(exited, entering: false);
         slots[slot] = null;
         freeSlots.Push(slot);
         collider.Slot = -1;
@@ -76,9 +86,9 @@ public sealed class PhysicsWorld
         FindFixedPairs();
 
         foreach (var key in currentPairs)
-            if (!previousPairs.Contains(key)) entered.Add(PairOf(key));
+            if (!previousPairs.Contains(key)) { entered.Add(PairOf(key)); CountPair(key, +1); }
         foreach (var key in previousPairs)
-            if (!currentPairs.Contains(key)) exited.Add(PairOf(key));
+            if (!currentPairs.Contains(key)) { exited.Add(PairOf(key)); CountPair(key, -1); }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
         // Headroom so a pair count that wobbles around its peak does not resize every few steps.
@@ -142,6 +152,12 @@ public sealed class PhysicsWorld
                 if (area.Overlaps(shapes[i])) currentPairs.Add(KeyOf(fixedSlot, other.Slot));
             }
         }
+    }
+
+    private void CountPair(long key, int change)
+    {
+        pairsPerSlot[(int)(key >> 32)] += change;
+        pairsPerSlot[(int)key] += change;
     }
 
     private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
