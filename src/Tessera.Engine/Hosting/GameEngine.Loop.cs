@@ -3,7 +3,7 @@ using Tessera.Engine.Physics;
 
 namespace Tessera.Engine;
 
-// The frame loop. One frame: pending scene switch, input, interface input, taps, physics steps
+// The frame loop. One frame: destroys and scene switch asked for between frames, input, interface input, taps, physics steps
 // (each: dispatcher, FixedUpdate, moving bodies, overlaps and triggers), Start for newcomers, Update, routines,
 // animators, LateUpdate, deferred destroys, then a scene switch asked for during the frame.
 public sealed partial class GameEngine
@@ -26,7 +26,10 @@ public sealed partial class GameEngine
         MakeCurrent();
         try
         {
+            // Destroys and scene loads asked for between frames (focus, quit) happen at this boundary.
+            ProcessDestroys();
             ApplyPendingScene();
+            Compact();
             Clock.BeginFrame(elapsedSeconds);
             Input.BeginFrame(input);
             Input.PointerWorldPosition = MainCamera?.ScreenToWorld(Input.PointerPosition) ?? Input.PointerPosition;
