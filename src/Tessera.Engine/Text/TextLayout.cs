@@ -1,0 +1,126 @@
+namespace Tessera.Engine.Text;
+
+/// <summary>
+/// Lays out interface text for the pixel font: reads colour tags, breaks lines at '\n' and,
+/// given a width, wraps at spaces (a word wider than the whole line is cut between letters).
+/// Characters the font lacks become '?', so each run's text is exactly what gets drawn; a
+/// backend draws each run at (line left + X, line top) with the same scale.
+/// </summary>
+public static class TextLayout
+{
+    /// <summary>
+    /// Lays out <paramref name="text"/> (which may hold colour tags) in lines no wider than
+    /// <paramref name="maxWidth"/> pixels at <paramref name="scale"/>; zero or less means no wrapping.
+    /// </summary>
+    public static IReadOnlyList<TextLine> Layout(string text, Color32 defaultColor, int maxWidth = 0, int scale = 1, PixelFont? font = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        font ??= PixelFont.Default;
+        var (chars, colours) = Flatten(ColorTags.Parse(text, defaultColor));
+        return BreakLines(chars, maxWidth, scale, font).Select(l => BuildLine(chars, colours, l.Start, l.End, scale, font)).ToList();
+    }
+
+    /// <summary>Plain text (tags included as written) wrapped into lines, as <see cref="Layout"/> would break it.</summary>
+    public static IReadOnlyList<string> Wrap(string text, int maxWidth, int scale = 1, PixelFont? font = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        font ??= PixelFont.Default;
+        var chars = Sanitize(text).ToCharArray();
+        return BreakLines(chars, maxWidth, scale, font).Select(l => new string(chars, l.Start, l.End - l.Start)).ToList();
+    }
+
+    private static IEnumerable<(int Start, int End)> BreakLines(char[] chars, int maxWidth, int scale, PixelFont font)
+    {
+        var paragraphStart = 0;
+        for (var i = 0; i <= chars.Length; i++)
+        {
+            if (i < chars.Length && chars[i] != '\n') continue;
+            foreach (var line in WrapParagraph(chars, paragraphStart, i, maxWidth, scale, font))
+                yield return line;
+            paragraphStart = i + 1;
+        }
+    }
+
+    /// <summary>Greedy line breaking of chars[start..end) (no '\n' inside); yields each line's range.</summary>
+    private static IEnumerable<(int Start, int End)> WrapParagraph(char[] chars, int start, int end, int maxWidth, int scale, PixelFont font)
+    {
+        var lineStart = start;
+        while (true)
+        {
+            if (maxWidth <= 0)
+            {
+                yield return (lineStart, end);
+                yield break;
+            }
+            var pen = 0;
+            var lastSpace = -1;
+            var i = lineStart;
+            for (; i < end; i++)
+            {
+                var advance = font.Advance(chars[i], scale);
+                if (i > lineStart && pen + advance - PixelFont.Spacing * scale > maxWidth) break;
+                if (chars[i] == ' ') lastSpace = i;
+                pen += advance;
+            }
+            if (i >= end)
+            {
+                yield return (lineStart, end);
+                yield break;
+            }
+            var breakAt = chars[i] == ' ' ? i : lastSpace > lineStart ? lastSpace : i;
+            var lineEnd = breakAt;
+            while (lineEnd > lineStart && chars[lineEnd - 1] == ' ') lineEnd--;
+            yield return (lineStart, lineEnd);
+            lineStart = breakAt;
+            while (lineStart < end && chars[lineStart] == ' ') lineStart++;
+            if (lineStart >= end) yield break;
+        }
+    }
+
+    private static TextLine BuildLine(char[] chars, Color32[] colours, int start, int end, int scale, PixelFont font)
+    {
+        var runs = new List<PlacedRun>();
+        var pen = 0;
+        var runStart = start;
+        var runX = 0;
+        for (var i = start; i <= end; i++)
+        {
+            if (i > runStart && (i == end || colours[i] != colours[runStart]))
+            {
+                runs.Add(new PlacedRun(new string(chars, runStart, i - runStart), colours[runStart], runX));
+                runStart = i;
+                runX = pen;
+            }
+            if (i < end) pen += font.Advance(chars[i], scale);
+        }
+        return new TextLine(runs, font.MeasureWidth(chars.AsSpan(start, end - start), scale));
+    }
+
+    private static (char[] Chars, Color32[] Colours) Flatten(IReadOnlyList<TextRun> runs)
+    {
+        var chars = new List<char>();
+        var colours = new List<Color32>();
+        foreach (var run in runs)
+        {
+            foreach (var c in Sanitize(run.Text))
+            {
+                chars.Add(c);
+                colours.Add(run.Color);
+            }
+        }
+        return (chars.ToArray(), colours.ToArray());
+    }
+
+    /// <summary>Drops carriage returns and turns characters the font lacks into '?'; keeps '\n'.</summary>
+    private static string Sanitize(string text)
+    {
+        var result = new System.Text.StringBuilder(text.Length);
+        foreach (var c in text)
+        {
+            if (c == '\r') continue;
+            result.Append(c == '\n' || PixelFont.Contains(c) ? c : PixelFont.Fallback);
+        }
+        return result.ToString();
+    }
+}
