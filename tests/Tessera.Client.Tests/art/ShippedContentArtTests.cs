@@ -49,4 +49,20 @@ public class ShippedContentArtTests
         var picture = ArtCommand.RenderMap(map, pixelsPerTile: 4);
         Assert.Equal((map.Width * 4, map.Height * 4), (picture.Width, picture.Height));
     }
+
+    [Fact]
+    public void Tile_pictures_follow_the_content_tile_ids()
+    {
+        ArtFixture.RegisterFresh();
+        Assert.Equal(TileIds.Names, Resources.LoadPictures(ArtPaths.TileSet).Select(p => p.Name));
+    }
+
+    [Fact]
+    public void Every_shipped_monster_kind_has_its_picture_set()
+    {
+        ArtFixture.RegisterFresh();
+        var kinds = MonsterKinds.Read(ContentPaths.ReadText(ContentPaths.MonsterKinds));
+        Assert.NotEmpty(kinds);
+        Assert.All(kinds, kind => Assert.Equal(CharacterFrames.Count, Resources.LoadPictures(kind.ArtPath).Count));
+    }
 }
