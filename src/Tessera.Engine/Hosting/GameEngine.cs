@@ -22,6 +22,7 @@ public sealed partial class GameEngine : IEngineLoop
         Routines = new RoutineScheduler(Clock);
         PersistentScene = new Scene(this, "DontDestroyOnLoad", persistent: true);
         ActiveScene = new Scene(this, "");
+        Ui = new UI.UiSystem(this);
         MakeCurrent();
     }
 
@@ -48,7 +49,7 @@ public sealed partial class GameEngine : IEngineLoop
     public InputState Input { get; } = new();
     public TemplateRegistry Templates { get; } = new();
 
-    /// <summary>The interface layer; null runs the world alone.</summary>
+    /// <summary>The interface layer (a <see cref="UI.UiSystem"/> unless replaced); null runs the world alone.</summary>
     public IUiSystem? Ui { get; set; }
 
     public IAudioBackend? Audio { get; set; }
