@@ -64,7 +64,7 @@ public sealed class HitTestTests : UiTestBase
     [Fact]
     public void World_taps_are_ignored_while_the_pointer_is_over_the_interface()
     {
-        var camera = new GameObject(Engine, "camera").AddComponent<Drawing.Camera>();
+        var camera = new GameObject(Engine, "camera").AddComponent<global::Tessera.Engine.Drawing.Camera>();
         var target = new GameObject(Engine, "target");
         target.AddComponent<BoxCollider2D>().Size = new Vector2(2, 2);
         target.AddComponent<Recorder>();
