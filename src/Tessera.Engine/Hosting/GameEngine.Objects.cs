@@ -115,8 +115,9 @@ public sealed partial class GameEngine
             if (nowActive) Activate(c);
             else Deactivate(c);
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            if (child.GameObject.ActiveSelf) HierarchyActivationChanged(child.GameObject, nowActive);
+        var children = obj.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) HierarchyActivationChanged(children[i].GameObject, nowActive);
     }
 
     internal void ParentChanged(GameObject obj, bool wasActive)
