@@ -144,7 +144,8 @@ public sealed class InputField : Selectable, IPointerPressHandler
             case Key.End: CaretPosition = text.Length; return true;
             case Key.Enter:
                 OnSubmit.Invoke(text);
-                Ui?.SetFocus(null);
+                // A submit handler may already have moved the focus on (name field to password field).
+                if (IsFocused) Ui?.SetFocus(null);
                 return true;
             default: return false;
         }

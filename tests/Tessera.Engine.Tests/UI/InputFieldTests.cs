@@ -90,6 +90,37 @@ public sealed class InputFieldTests : UiTestBase
     }
 
     [Fact]
+    public void A_submit_handler_can_move_the_focus_on()
+    {
+        var name = Field("name", 100);
+        var pass = Field("pass", 150);
+        name.OnSubmit.AddListener(_ => pass.Focus());
+        Runner.Click("name");
+        Run("bob|<Enter>|pw");
+        Assert.Equal(("bob", "pw"), (name.Text, pass.Text));
+        Assert.Same(pass, Ui.FocusedField);
+    }
+
+    [Fact]
+    public void A_held_backspace_repeats_until_released()
+    {
+        var field = Field();
+        Runner.Click("loginField");
+        Runner.TypeText("abcdefghijklmnopqrstuvwxyz");
+        Runner.HoldKey(Key.Backspace);
+        Runner.Frame();
+        Assert.Equal(25, field.Text.Length);
+        Runner.Advance(0.3);
+        Assert.Equal(25, field.Text.Length);
+        Runner.Advance(0.7);
+        Assert.InRange(field.Text.Length, 1, 24);
+        Runner.ReleaseKey(Key.Backspace);
+        var left = field.Text;
+        Runner.Advance(1);
+        Assert.Equal(left, field.Text);
+    }
+
+    [Fact]
     public void A_password_field_draws_the_mask_but_keeps_the_text()
     {
         var field = Field("passwordFIeld");
