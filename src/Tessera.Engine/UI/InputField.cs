@@ -49,7 +49,12 @@ public sealed class InputField : Selectable, IPointerPressHandler
     public string Placeholder { get; set; } = "";
     public Color32 TextColor { get; set; } = UiSkin.TextColor;
     public Color32 PlaceholderColor { get; set; } = UiSkin.PlaceholderColor;
-    public int Scale { get; set; } = 2;
+    /// <summary>Pixel size of one font pixel, at least 1.</summary>
+    public int Scale
+    {
+        get;
+        set => field = Math.Max(1, value);
+    } = 2;
 
     /// <summary>Most characters the field holds; 0 means no limit.</summary>
     public int CharacterLimit
@@ -203,7 +208,7 @@ public sealed class InputField : Selectable, IPointerPressHandler
         base.Describe(draws, rect);
         if (scrollStart > caret) scrollStart = caret;
         var inner = new RectF(rect.X + Padding, rect.Y, Math.Max(0, rect.Width - 2 * Padding), rect.Height);
-        var scale = Math.Max(1, Scale);
+        var scale = Scale;
         var top = MathF.Floor(inner.Y + (inner.Height - PixelFont.Baseline * scale) / 2);
         var lineHeight = PixelFont.LineHeight * scale;
         if (text.Length == 0)

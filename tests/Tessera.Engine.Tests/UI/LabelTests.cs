@@ -62,6 +62,26 @@ public sealed class LabelTests : UiTestBase
     }
 
     [Fact]
+    public void Tabs_draw_as_spaces_but_the_visible_text_keeps_them()
+    {
+        Label("Message is too long \tmax 80 characters.");
+        Assert.Equal("Message is too long     max 80 characters.", TextDraws().Single().Text);
+        Runner.Frame();
+        Assert.True(Runner.IsShown("Message is too long \tmax 80 characters."));
+    }
+
+    [Fact]
+    public void A_shadow_draws_each_run_first_offset_by_one_font_pixel()
+    {
+        var label = Label("<color=red>hp</color> 10", scale: 2);
+        label.ShadowColor = Color32.Black;
+        var runs = TextDraws();
+        Assert.Equal(4, runs.Count);
+        Assert.Equal([Color32.Black, Color32.Black, new Color32(255, 0, 0), Color32.White], runs.Select(r => r.Tint));
+        Assert.Equal((runs[2].Rect.X + 2, runs[2].Rect.Y + 2), (runs[0].Rect.X, runs[0].Rect.Y));
+    }
+
+    [Fact]
     public void Hidden_or_transparent_labels_are_not_visible_texts()
     {
         var label = Label("LOGGED OUT");
