@@ -159,6 +159,8 @@ public sealed class InputField : Selectable, IPointerPressHandler
     /// <summary>Called by the interface system when the field gains or loses the keyboard.</summary>
     internal void FocusChanged(bool focused)
     {
+        // Focus by code or Tab starts at the end; a click then moves the caret under the pointer.
+        if (focused) caret = text.Length;
         RestartBlink();
         if (!focused) OnEndEdit.Invoke(text);
     }

@@ -176,6 +176,22 @@ public sealed class InputFieldTests : UiTestBase
         Assert.True(CaretShown());
     }
 
+    // The field's text starts at x 106; at scale 2 "h" and "e" advance 12 px each.
+    [Theory]
+    [InlineData(101, 0)]
+    [InlineData(111, 0)]
+    [InlineData(113, 1)]
+    [InlineData(125, 2)]
+    [InlineData(390, 5)]
+    public void A_click_puts_the_caret_between_the_characters_under_the_pointer(float x, int expectedCaret)
+    {
+        var field = Field();
+        field.Text = "hello";
+        Click(x, 120);
+        Assert.True(field.IsFocused);
+        Assert.Equal(expectedCaret, field.CaretPosition);
+    }
+
     [Fact]
     public void Setting_the_text_cuts_it_to_the_limit_and_keeps_the_caret_inside()
     {
@@ -186,6 +202,11 @@ public sealed class InputFieldTests : UiTestBase
         Assert.Equal("xyz-t", field.Text);
         field.Text = "q";
         Assert.Equal(1, field.CaretPosition);
+        field.Text = "abc";
+        Assert.Equal(1, field.CaretPosition);
+        Click(900, 600);
+        field.Focus();
+        Assert.Equal(3, field.CaretPosition);
         field.Text = null!;
         Assert.Equal("", field.Text);
     }
