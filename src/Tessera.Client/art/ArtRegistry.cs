@@ -83,6 +83,13 @@ public static class ArtRegistry
         return read.Entries.Count;
     }
 
+    /// <summary>Registers the minimap of <paramref name="map"/> ("UI/minimap", one pixel per tile), painted on first load.</summary>
+    public static void RegisterMinimap(WorldMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        Register(ArtPaths.Minimap, () => WorldMapArt.Minimap(map));
+    }
+
     private static void RegisterCharacters()
     {
         Register(ArtPaths.BaseCharacter, () => CharacterPainter.PaintSet(CharacterLooks.Base, "base_char"));
