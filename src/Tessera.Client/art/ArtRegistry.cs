@@ -18,6 +18,10 @@ public static class ArtRegistry
         get { lock (Gate) return RegisteredPaths.ToArray(); }
     }
 
+    /// <summary>
+    /// Registers every picture that needs no content (all but item icons and the minimap).
+    /// Calling it again starts over: the path list is reset and every set is painted afresh.
+    /// </summary>
     public static void RegisterAll()
     {
         lock (Gate) RegisteredPaths.Clear();

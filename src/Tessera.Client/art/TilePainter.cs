@@ -248,10 +248,8 @@ public static class TilePainter
             c.VLine(x + 3, 0, Size - 1, r.Dark);
             c.Set(x + 1, 5, Palette.Iron.Dark); c.Set(x + 1, 26, Palette.Iron.Dark);
         }
-        c.FillRect(0, 1, Size, 3, Palette.Bark.Mid);
-        c.HLine(0, Size - 1, 1, Palette.Bark.Light);
-        c.FillRect(0, 28, Size, 3, Palette.Bark.Mid);
-        c.HLine(0, Size - 1, 30, Palette.Bark.Dark);
+        // No rails on the tile itself, so bridges several tiles wide read as one deck.
+        c.HLine(0, Size - 1, Size - 1, Palette.Bark.Dark);
     }
 
     private static void TempleFloor(Canvas c)
