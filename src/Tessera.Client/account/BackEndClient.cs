@@ -88,8 +88,9 @@ public sealed class BackEndClient : IDisposable
                 ? WebAnswer.Answered(await response.Content.ReadAsStringAsync().ConfigureAwait(false))
                 : Failed(script, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong, the caller's routine gets its answer instead of waiting forever.
             answer = Failed(script, e is TaskCanceledException ? "timed out" : e.GetType().Name);
         }
         var target = dispatcher ?? MainThreadDispatcher.Instance;

@@ -58,6 +58,7 @@ public sealed partial class WorldMapGenerator
         PaintNorthernSwamp();
         PaintBurningMountains();
         PaintFrostIsle();
+        PaintGroves();
         PaintRoads();
         PaintTown();
         PaintRim();

@@ -126,6 +126,22 @@ public sealed class BackEndClientTests
         Assert.True(answer.IsConnectionError);
     }
 
+    [Fact]
+    public async Task An_unexpected_transport_fault_still_completes_the_request_as_a_connection_error()
+    {
+        using var client = new BackEndClient(new Uri("http://backend.test/"), mainThread, new ThrowingHandler());
+
+        var answer = await Run(client.Login("a", "b"));
+
+        Assert.True(answer.IsConnectionError);
+    }
+
+    private sealed class ThrowingHandler : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            throw new NotSupportedException("transport fault");
+    }
+
     [Theory]
     [InlineData("2:NAME TAKEN", "NAME TAKEN")]
     [InlineData("1:character name is too short:extra", "CHARACTER NAME IS TOO SHORT")]

@@ -60,6 +60,20 @@ public sealed class AccountScriptTests(BackEndFixture backEnd) : IClassFixture<B
         Assert.Equal("0", (await client.Login("Guessed"))[0]);
     }
 
+    [Fact]
+    public async Task A_burst_of_parallel_guesses_gets_no_more_tries_than_a_sequence()
+    {
+        using var client = backEnd.NewClient();
+        await client.Register("Burst");
+        var guessers = Enumerable.Range(0, 12).Select(_ => backEnd.NewClient()).ToList();
+
+        var answers = await Task.WhenAll(guessers.Select((g, i) => g.Login("Burst", $"guess{i}")));
+
+        Assert.Equal(BackEndFixture.FailuresBeforeLock, answers.Count(a => a[0] == WebAnswers.WrongCredentials));
+        Assert.All(answers.Where(a => a[0] != WebAnswers.WrongCredentials), a => Assert.Equal(WebAnswers.TooManyAttempts, a[0]));
+        guessers.ForEach(g => g.Dispose());
+    }
+
     [Theory]
     [InlineData("", "a@b.c", "secret1", "1:EMPTY FIELD!")]
     [InlineData("Bad_name", "a@b.c", "secret1", "1:LOGIN CONTAINS SPECIAL CHARACTERS!")]
