@@ -16,7 +16,7 @@ public static partial class CharacterPainter
             case HeldItem.Staff:
                 c.VLine(x, f.Top - 1, 29, wood.Mid);
                 c.VLine(x + 1, f.Top - 1, 29, wood.Dark);
-                Orb(c, f, x, f.Top - 3, 2);
+                Orb(c, f, x, f.Top - 2, 2);
                 break;
             case HeldItem.Sword:
                 Blade(c, x, y, 0, -1, 9, m, look.Trim);
@@ -29,9 +29,10 @@ public static partial class CharacterPainter
                 c.VLine(x - 1, y - 8, y + 4, Palette.Cloth.Light);
                 break;
             case HeldItem.Spear:
-                c.VLine(x, f.Top - 2, 29, wood.Mid);
-                c.FillRect(x - 1, f.Top - 5, 3, 3, m.Mid);
-                c.Set(x, f.Top - 6, m.Light);
+                // Kept a pixel below the frame's top edge so the tip keeps its outline.
+                c.VLine(x, f.Top - 1, 29, wood.Mid);
+                c.FillRect(x - 1, f.Top - 3, 3, 3, m.Mid);
+                c.Set(x, f.Top - 4, m.Light);
                 break;
             case HeldItem.Hoe:
                 c.VLine(x, f.Top - 1, 29, wood.Mid);
@@ -110,7 +111,7 @@ public static partial class CharacterPainter
                 HeadedWeapon(c, look, x, y, vertical: false);
                 break;
             default:
-                var length = look.Held == HeldItem.Dagger ? 5 : look.Held == HeldItem.Spear ? 14 : 10;
+                var length = look.Held == HeldItem.Dagger ? 5 : look.Held == HeldItem.Spear ? 11 : 10;
                 Blade(c, x, y, -1, 0, length, m, look.Trim);
                 break;
         }

@@ -167,9 +167,9 @@ public static partial class CharacterPainter
                 break;
             case Headgear.WizardHat:
                 c.FillEllipse(x - 3, top + 1, 18, 4, g.Dark);
-                for (var row = 0; row < 7; row++)
+                for (var row = 0; row < 6; row++)
                 {
-                    var half = 5 - row * 5 / 7;
+                    var half = 5 - row * 5 / 6;
                     var lean = facing == 2 ? row / 3 : -row / 3;
                     var cx = x + 6 + lean;
                     c.HLine(cx - half, cx + half - 1, top + 1 - row, g.Mid);
@@ -185,8 +185,8 @@ public static partial class CharacterPainter
                 if (facing == 2) c.FillRect(x - 1, top + 4, 2, 3, g.Mid);
                 if (look.Trim is { } plume)
                 {
-                    c.FillRect(x + 5, top - 5, 2, 4, Palette.Red.Mid);
-                    c.Set(x + 5, top - 5, Palette.Red.Light);
+                    c.FillRect(x + 5, top - 4, 2, 3, Palette.Red.Mid);
+                    c.Set(x + 5, top - 4, Palette.Red.Light);
                     c.Set(x + 6, top - 2, plume.Light);
                 }
                 break;
