@@ -34,6 +34,8 @@ public static class ArtPaths
     public const string BarExperience = "UI/bar_exp";
     public const string JoystickBase = "UI/joystick_base";
     public const string JoystickKnob = "UI/joystick_knob";
+    /// <summary>The world map in minimap colours, one pixel per tile (registered with the map).</summary>
+    public const string Minimap = "UI/minimap";
 
     // Screens.
     public const string TitleCard = "UI/title_card";
