@@ -1,0 +1,41 @@
+using Microsoft.Extensions.Configuration;
+using Tessera.Server.Web;
+
+namespace Tessera.Server;
+
+/// <summary>
+/// The server's settings. Read, later sources winning, from "tessera-server.json" next to the
+/// server or in the working folder, environment variables prefixed "TESSERA_" (sections joined by
+/// "__"), and the command line ("--data", "--web-address", "--web-port" or any "--Section:Key value").
+/// </summary>
+public sealed class ServerSettings
+{
+    public const string JsonFile = "tessera-server.json";
+
+    /// <summary>Folder of the database and other server files.</summary>
+    public string DataFolder { get; set; } =
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tessera", "server");
+
+    public WebSettings Web { get; set; } = new();
+
+    private static readonly Dictionary<string, string> ShortOptions = new()
+    {
+        ["--data"] = nameof(DataFolder),
+        ["--web-address"] = $"{nameof(Web)}:{nameof(WebSettings.Address)}",
+        ["--web-port"] = $"{nameof(Web)}:{nameof(WebSettings.Port)}",
+    };
+
+    public static ServerSettings Read(string[] args, IDictionary<string, string?>? environment = null)
+    {
+        var builder = new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, JsonFile), optional: true)
+            .AddJsonFile(Path.Combine(Directory.GetCurrentDirectory(), JsonFile), optional: true);
+        if (environment is null) builder.AddEnvironmentVariables("TESSERA_");
+        else builder.AddInMemoryCollection(environment.Select(e =>
+            new KeyValuePair<string, string?>(e.Key.Replace("__", ":", StringComparison.Ordinal), e.Value)));
+        builder.AddCommandLine(args, ShortOptions);
+        var settings = new ServerSettings();
+        builder.Build().Bind(settings);
+        return settings;
+    }
+}

@@ -1,0 +1,77 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tessera.Server.Store;
+
+public enum CharacterCreateOutcome { Created, NameTaken, LimitReached }
+
+public sealed class CharacterRepository(SqliteStore store)
+{
+    /// <summary>Characters an account may hold: the three slots of the character list.</summary>
+    public const int SlotCount = 3;
+
+    private const string Columns =
+        "id, account_id, name, class, sex, level, stats, position, equipment, backpack, deposit, quests, ban";
+
+    /// <summary>
+    /// Creates a character for the account unless its name is taken or the account's slots are
+    /// full; the count and the insert run in one write transaction so parallel creations cannot
+    /// overfill the slots.
+    /// </summary>
+    public (CharacterCreateOutcome Outcome, long Id) Create(long accountId, string name, string characterClass, int sex,
+        int level, CharacterRecordSet records)
+    {
+        using var connection = store.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        var count = connection.Scalar<long>("SELECT COUNT(*) FROM characters WHERE account_id = $a;", transaction, ("$a", accountId));
+        if (count >= SlotCount) return (CharacterCreateOutcome.LimitReached, 0);
+        try
+        {
+            var id = connection.Scalar<long>(
+                "INSERT INTO characters (account_id, name, name_key, class, sex, level, stats, position, equipment, backpack, deposit, quests, ban) " +
+                "VALUES ($a, $name, $key, $class, $sex, $level, $stats, $position, $equipment, $backpack, $deposit, $quests, $ban) RETURNING id;",
+                transaction, ("$a", accountId), ("$name", name), ("$key", NameKeys.Of(name)), ("$class", characterClass),
+                ("$sex", sex), ("$level", level), ("$stats", records.Stats), ("$position", records.Position),
+                ("$equipment", records.Equipment), ("$backpack", records.Backpack), ("$deposit", records.Deposit),
+                ("$quests", records.Quests), ("$ban", records.Ban));
+            transaction.Commit();
+            return (CharacterCreateOutcome.Created, id);
+        }
+        catch (SqliteException e) when (e.IsUniqueViolation())
+        {
+            return (CharacterCreateOutcome.NameTaken, 0);
+        }
+    }
+
+    /// <summary>A character by id with its owner, or null.</summary>
+    public CharacterRow? Load(long id)
+    {
+        using var connection = store.OpenConnection();
+        return connection.Query($"SELECT {Columns} FROM characters WHERE id = $id;", ReadCharacter, null, ("$id", id))
+            .SingleOrDefault();
+    }
+
+    /// <summary>The account's characters in slot order (creation order).</summary>
+    public List<CharacterRow> ListForAccount(long accountId)
+    {
+        using var connection = store.OpenConnection();
+        return connection.Query($"SELECT {Columns} FROM characters WHERE account_id = $a ORDER BY id LIMIT {SlotCount};",
+            ReadCharacter, null, ("$a", accountId));
+    }
+
+    /// <summary>Saves a character's progress; the quests record is kept when not given. False when no such character.</summary>
+    public bool SaveProgress(long id, CharacterProgress progress)
+    {
+        using var connection = store.OpenConnection();
+        return connection.Execute(
+            "UPDATE characters SET level = $level, stats = $stats, position = $position, equipment = $equipment, " +
+            "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", null,
+            ("$level", progress.Level), ("$stats", progress.Stats), ("$position", progress.Position),
+            ("$equipment", progress.Equipment), ("$backpack", progress.Backpack), ("$deposit", progress.Deposit),
+            ("$quests", progress.Quests), ("$id", id)) == 1;
+    }
+
+    private static CharacterRow ReadCharacter(SqliteDataReader r) =>
+        new(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5),
+            new CharacterRecordSet(r.GetString(6), r.GetString(7), r.GetString(8), r.GetString(9), r.GetString(10),
+                r.GetString(11), r.GetString(12)));
+}

@@ -1,0 +1,47 @@
+namespace Tessera.Server.Store;
+
+/// <summary>
+/// The store's schema as ordered steps. Step n brings the schema from version n to n+1; a
+/// released step is never edited, a change is a new step at the end.
+/// </summary>
+internal static class SchemaMigrations
+{
+    public static readonly IReadOnlyList<string> Steps =
+    [
+        // 1: accounts, characters, sessions.
+        """
+        CREATE TABLE accounts (
+            id            INTEGER PRIMARY KEY,
+            name          TEXT    NOT NULL,
+            name_key      TEXT    NOT NULL UNIQUE,
+            email         TEXT    NOT NULL,
+            grade         INTEGER NOT NULL DEFAULT 1,
+            password_hash TEXT    NOT NULL,
+            created_at    INTEGER NOT NULL
+        );
+        CREATE TABLE characters (
+            id         INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id) ON DELETE CASCADE,
+            name       TEXT    NOT NULL,
+            name_key   TEXT    NOT NULL UNIQUE,
+            class      TEXT    NOT NULL,
+            sex        INTEGER NOT NULL,
+            level      INTEGER NOT NULL,
+            stats      TEXT    NOT NULL,
+            position   TEXT    NOT NULL,
+            equipment  TEXT    NOT NULL,
+            backpack   TEXT    NOT NULL,
+            deposit    TEXT    NOT NULL,
+            quests     TEXT    NOT NULL,
+            ban        TEXT    NOT NULL
+        );
+        CREATE INDEX characters_by_account ON characters(account_id);
+        CREATE TABLE sessions (
+            token_hash TEXT    PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts(id) ON DELETE CASCADE,
+            expires_at INTEGER NOT NULL
+        );
+        CREATE INDEX sessions_by_expiry ON sessions(expires_at);
+        """,
+    ];
+}

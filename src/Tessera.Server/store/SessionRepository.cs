@@ -1,0 +1,43 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tessera.Server.Store;
+
+/// <summary>
+/// Sign-in sessions. The token is 32 random bytes handed to the client once; the store keeps only
+/// its SHA-256, so a copy of the database does not hold usable tokens.
+/// </summary>
+public sealed class SessionRepository(SqliteStore store, TimeProvider clock)
+{
+    public string Create(long accountId, TimeSpan lifetime)
+    {
+        var token = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32))
+            .TrimEnd('=').Replace('+', '-').Replace('/', '_');
+        var now = clock.GetUtcNow();
+        using var connection = store.OpenConnection();
+        connection.Execute("DELETE FROM sessions WHERE expires_at <= $now;", null, ("$now", now.ToUnixTimeMilliseconds()));
+        connection.Execute("INSERT INTO sessions (token_hash, account_id, expires_at) VALUES ($hash, $a, $exp);", null,
+            ("$hash", Hash(token)), ("$a", accountId), ("$exp", (now + lifetime).ToUnixTimeMilliseconds()));
+        return token;
+    }
+
+    /// <summary>The account of a live session, or null for an unknown or expired token.</summary>
+    public SessionAccount? Find(string? token)
+    {
+        if (string.IsNullOrEmpty(token)) return null;
+        using var connection = store.OpenConnection();
+        return connection.Query(
+            "SELECT a.id, a.name, a.grade FROM sessions s JOIN accounts a ON a.id = s.account_id " +
+            "WHERE s.token_hash = $hash AND s.expires_at > $now;",
+            r => new SessionAccount(r.GetInt64(0), r.GetString(1), (EAccountGrade)r.GetInt32(2)), null,
+            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds())).SingleOrDefault();
+    }
+
+    public void End(string token)
+    {
+        using var connection = store.OpenConnection();
+        connection.Execute("DELETE FROM sessions WHERE token_hash = $hash;", null, ("$hash", Hash(token)));
+    }
+
+    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

@@ -1,0 +1,59 @@
+using Microsoft.Data.Sqlite;
+
+namespace Tessera.Server.Store;
+
+/// <summary>
+/// The accounts and characters database: one SQLite file in WAL mode, shared by the web back end
+/// and the game server of the same process. Opening brings the schema up to date.
+/// </summary>
+public sealed class SqliteStore
+{
+    public const string FileName = "tessera.db";
+
+    private readonly string connectionString;
+
+    private SqliteStore(string connectionString) => this.connectionString = connectionString;
+
+    public int SchemaVersion { get; private set; }
+
+    /// <summary>Opens (creating when absent) the store in <paramref name="dataFolder"/>.</summary>
+    public static SqliteStore Open(string dataFolder)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataFolder, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            ForeignKeys = true,
+            DefaultTimeout = 30,
+        };
+        var store = new SqliteStore(builder.ToString());
+        store.Migrate();
+        return store;
+    }
+
+    public SqliteConnection OpenConnection()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    private void Migrate()
+    {
+        using var connection = OpenConnection();
+        connection.Execute("PRAGMA journal_mode=WAL;");
+        connection.Execute("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL);");
+        using var transaction = connection.BeginTransaction();
+        var version = connection.Scalar<long?>("SELECT MAX(version) FROM schema_version;", transaction) ?? 0;
+        if (version > SchemaMigrations.Steps.Count)
+            throw new InvalidOperationException($"Store schema version {version} is newer than this server ({SchemaMigrations.Steps.Count}).");
+        for (var step = (int)version; step < SchemaMigrations.Steps.Count; step++)
+            connection.Execute(SchemaMigrations.Steps[step], transaction);
+        connection.Execute("DELETE FROM schema_version;", transaction);
+        connection.Execute("INSERT INTO schema_version (version) VALUES ($v);", transaction, ("$v", SchemaMigrations.Steps.Count));
+        transaction.Commit();
+        SchemaVersion = SchemaMigrations.Steps.Count;
+    }
+}

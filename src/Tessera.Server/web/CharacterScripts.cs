@@ -1,0 +1,110 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Tessera.Protocol.Accounts;
+using Tessera.Protocol.Records;
+using Tessera.Server.Store;
+
+namespace Tessera.Server.Web;
+
+/// <summary>
+/// loadCharacters.php, characterCreate.php and characterUpdate.php. Each acts only for the
+/// session's account and only on that account's characters, whatever names and ids are posted.
+/// </summary>
+public static class CharacterScripts
+{
+    private static readonly string[] Classes = ["mage", "knight", "archer"];
+    private const string EmptySlot = "0";
+
+    /// <summary>"0", then name, level, class and sex of each posted slot id; id 0 is an empty slot.</summary>
+    public static ScriptAnswer LoadCharacters(ScriptServices s, IFormCollection form, SessionAccount? session)
+    {
+        if (session is null) return WebAnswers.NotSignedIn;
+        var fields = new List<object> { WebAnswers.Success };
+        foreach (var field in new[] { "character1", "character2", "character3" })
+        {
+            var id = form.Integer(field);
+            if (id is null) return WebAnswers.InvalidInput("INVALID CHARACTER ID");
+            if (id == 0)
+            {
+                fields.AddRange([EmptySlot, 0, EmptySlot, 0]);
+                continue;
+            }
+            var character = s.Characters.Load(id.Value);
+            if (character is null || character.AccountId != session.AccountId) return WebAnswers.CharacterNotFound;
+            fields.AddRange([character.Name, character.Level, character.Class, character.Sex]);
+        }
+        return WebAnswers.Tab([.. fields]);
+    }
+
+    /// <summary>
+    /// Creates a character in the account's next free slot: "0", TAB, its id. The name follows the
+    /// creation screen's rules; the posted starting records must be well formed, and the character
+    /// starts from the new-character records whatever they hold, so no one posts a head start.
+    /// </summary>
+    public static ScriptAnswer Create(ScriptServices s, IFormCollection form, SessionAccount? session)
+    {
+        if (session is null) return WebAnswers.NotSignedIn;
+        if (!SameName(form.Text("name"), session.Name)) return WebAnswers.NotYourAccount;
+
+        var name = form.Text("charname");
+        var characterClass = form.Text("class");
+        var problem = AccountRules.CheckNewCharacter(name, Classes.Contains(characterClass), s.ForbiddenWords);
+        if (problem is not null) return WebAnswers.InvalidInput(problem);
+        var sex = form.Integer("sex");
+        if (sex is not (0 or 1)) return WebAnswers.InvalidInput("INVALID SEX");
+        if (!PostedStartingRecordsAreWellFormed(form)) return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
+
+        var records = new CharacterRecordSet(CharacterRecords.NewStats, CharacterRecords.NewPosition,
+            CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit,
+            CharacterRecords.NewQuests, CharacterRecords.NewBan);
+        var (outcome, id) = s.Characters.Create(session.AccountId, name, characterClass, sex.Value, level: 1, records);
+        switch (outcome)
+        {
+            case CharacterCreateOutcome.NameTaken: return WebAnswers.NameTaken;
+            case CharacterCreateOutcome.LimitReached: return WebAnswers.CharacterLimitReached;
+        }
+        s.Logger.LogInformation("Character {Character} created for account {Account}", id, session.AccountId);
+        return WebAnswers.Tab(WebAnswers.Success, id);
+    }
+
+    /// <summary>
+    /// Saves the progress of one of the account's characters: level, position, statistics and the
+    /// three item records. The name and class are the character's identity and do not change here;
+    /// the statistics fields not uploaded (kills, training counters) keep their stored values.
+    /// </summary>
+    public static ScriptAnswer Update(ScriptServices s, IFormCollection form, SessionAccount? session)
+    {
+        if (session is null) return WebAnswers.NotSignedIn;
+        if (!SameName(form.Text("name"), session.Name)) return WebAnswers.NotYourAccount;
+        var id = form.Integer("id");
+        var character = id is > 0 ? s.Characters.Load(id.Value) : null;
+        if (character is null || character.AccountId != session.AccountId || !SameName(form.Text("charname"), character.Name))
+            return WebAnswers.CharacterNotFound;
+
+        var level = form.Integer("level");
+        var position = form.Text("position");
+        var stats = form.Text("stats");
+        var equipment = form.Text("equippeditems");
+        var backpack = form.Text("backpackitems");
+        var deposit = form.Text("storageitems");
+        if (level is not > 0 || !RecordRules.IsPosition(position) || !RecordRules.IsStats(stats)
+            || !RecordRules.IsItems(equipment, CharacterRecords.EquipmentEntryCount)
+            || !RecordRules.IsItems(backpack, CharacterRecords.BackpackEntryCount)
+            || !RecordRules.IsItems(deposit, CharacterRecords.DepositEntryCount))
+            return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
+
+        var merged = CharacterRecords.MergeStats(character.Records.Stats, stats);
+        s.Characters.SaveProgress(character.Id, new CharacterProgress(level.Value, merged, position, equipment, backpack, deposit));
+        return WebAnswers.Success;
+    }
+
+    private static bool PostedStartingRecordsAreWellFormed(IFormCollection form) =>
+        RecordRules.IsStats(form.Text("stats")) && RecordRules.IsPosition(form.Text("position"))
+        && RecordRules.IsItems(form.Text("equippeditems"), CharacterRecords.EquipmentEntryCount)
+        && RecordRules.IsItems(form.Text("backpackitems"), CharacterRecords.BackpackEntryCount)
+        && RecordRules.IsItems(form.Text("storageitems"), CharacterRecords.DepositEntryCount)
+        && RecordRules.IsQuests(form.Text("quests")) && RecordRules.IsBan(form.Text("ban"));
+
+    private static bool SameName(string posted, string stored) =>
+        NameKeys.Of(posted) == NameKeys.Of(stored);
+}

@@ -1,0 +1,108 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Tessera.Server.Store;
+
+namespace Tessera.Server.Web;
+
+/// <summary>
+/// The account web back end: five form scripts answering short texts over HTTP. Application
+/// failures are answered with status 200 and a failure text, so the client can show the message;
+/// only transport problems and server faults become HTTP errors.
+/// </summary>
+public sealed class WebBackEnd : IAsyncDisposable
+{
+    public const string SessionCookie = Protocol.Accounts.WebSession.CookieName;
+
+    /// <summary>The largest form accepted; the biggest real one (a character creation) is under 2 KB.</summary>
+    public const int MaxFormBytes = 64 * 1024;
+
+    private readonly WebApplication app;
+
+    private WebBackEnd(WebApplication app) => this.app = app;
+
+    /// <summary>The base URL the scripts answer under, with the real port once started.</summary>
+    public Uri BaseAddress { get; private set; } = new("http://127.0.0.1/");
+
+    public static WebBackEnd Create(WebSettings settings, SqliteStore store, TimeProvider clock,
+        Action<ILoggingBuilder>? configureLogging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        builder.Logging.ClearProviders();
+        configureLogging?.Invoke(builder.Logging);
+        // Request logging stays off: form bodies carry passwords, cookies carry session tokens.
+        builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        builder.WebHost.UseUrls($"http://{settings.Address}:{settings.Port}");
+        builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions>(o =>
+        {
+            o.AddServerHeader = false;
+            o.Limits.MaxRequestBodySize = MaxFormBytes;
+        });
+        // The server host owns Ctrl+C and stops every service itself.
+        builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, EmbeddedLifetime>();
+        var app = builder.Build();
+
+        var services = new ScriptServices(settings, new AccountRepository(store, clock), new CharacterRepository(store),
+            new SessionRepository(store, clock), new PasswordHasher(settings.PasswordIterations),
+            new SignInThrottle(settings, clock), ForbiddenWords.Load(settings.ForbiddenWordsFile ?? ForbiddenWords.DefaultFile),
+            app.Logger);
+
+        Map(app, "/Login.php", (form, _) => AccountScripts.Login(services, form), services, needsSession: false);
+        Map(app, "/register.php", (form, _) => AccountScripts.Register(services, form), services, needsSession: false);
+        Map(app, "/loadCharacters.php", (form, session) => CharacterScripts.LoadCharacters(services, form, session), services);
+        Map(app, "/characterCreate.php", (form, session) => CharacterScripts.Create(services, form, session), services);
+        Map(app, "/characterUpdate.php", (form, session) => CharacterScripts.Update(services, form, session), services);
+        return new WebBackEnd(app);
+    }
+
+    public async Task StartAsync(CancellationToken cancellation = default)
+    {
+        await app.StartAsync(cancellation);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        BaseAddress = new Uri(address.EndsWith('/') ? address : address + "/");
+    }
+
+    public Task StopAsync(CancellationToken cancellation = default) => app.StopAsync(cancellation);
+
+    public ValueTask DisposeAsync() => app.DisposeAsync();
+
+    private static void Map(WebApplication app, string path, Func<IFormCollection, SessionAccount?, ScriptAnswer> script,
+        ScriptServices services, bool needsSession = true)
+    {
+        app.MapPost(path, async (HttpContext context) =>
+        {
+            var answer = await Answer(context, script, services, needsSession);
+            if (answer.NewSessionToken is { } token)
+                context.Response.Cookies.Append(SessionCookie, token, new CookieOptions
+                {
+                    HttpOnly = true,
+                    SameSite = SameSiteMode.Strict,
+                    Path = "/",
+                    MaxAge = services.Settings.SessionLifetime,
+                    IsEssential = true,
+                });
+            return Results.Text(answer.Text, "text/plain; charset=utf-8");
+        });
+    }
+
+    private static async Task<ScriptAnswer> Answer(HttpContext context, Func<IFormCollection, SessionAccount?, ScriptAnswer> script,
+        ScriptServices services, bool needsSession)
+    {
+        if (!context.Request.HasFormContentType) return WebAnswers.InvalidInput("FORM EXPECTED");
+        IFormCollection form;
+        try
+        {
+            form = await context.Request.ReadFormAsync(context.RequestAborted);
+        }
+        catch (Exception e) when (e is InvalidDataException or Microsoft.AspNetCore.Http.BadHttpRequestException)
+        {
+            return WebAnswers.InvalidInput("FORM TOO LARGE");
+        }
+        var session = needsSession ? services.Sessions.Find(context.Request.Cookies[SessionCookie]) : null;
+        return script(form, session);
+    }
+}

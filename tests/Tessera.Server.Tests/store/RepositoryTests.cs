@@ -1,0 +1,117 @@
+using Tessera.Server.Store;
+
+namespace Tessera.Server.Tests.Store;
+
+public sealed class RepositoryTests : IDisposable
+{
+    private readonly StoreFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Theory]
+    [InlineData("Alice", "ALICE")]
+    [InlineData("Ärger", "ärger")]
+    [InlineData("Σοφία", "ΣΟΦΊΑ")]
+    public void Account_names_are_unique_whatever_their_letter_case(string first, string second)
+    {
+        var id = fixture.Accounts.Create(first, "a@b.c", "hash");
+
+        Assert.NotNull(id);
+        Assert.Null(fixture.Accounts.Create(second, "x@y.z", "hash"));
+        Assert.Equal(first, fixture.Accounts.FindByName(second)!.Name);
+    }
+
+    [Fact]
+    public void A_new_account_is_normal_grade()
+    {
+        var id = fixture.NewAccount("Normal");
+        Assert.Equal(EAccountGrade.normal, fixture.Accounts.FindById(id)!.Grade);
+    }
+
+    [Fact]
+    public void Sql_looking_text_is_stored_verbatim_and_harmless()
+    {
+        const string email = "x'); DROP TABLE accounts; --@evil.test";
+        const string name = "Robert' OR '1'='1";
+        var id = fixture.Accounts.Create(name, email, "hash\"; DELETE FROM accounts;")!.Value;
+
+        var stored = fixture.Accounts.FindById(id)!;
+
+        Assert.Equal(email, stored.Email);
+        Assert.Equal(name, stored.Name);
+        Assert.Equal("hash\"; DELETE FROM accounts;", stored.PasswordHash);
+        Assert.Null(fixture.Accounts.FindByName("anything' OR '1'='1"));
+        Assert.NotNull(fixture.Accounts.FindByName(name));
+    }
+
+    [Fact]
+    public void A_session_finds_its_account_until_it_expires()
+    {
+        var id = fixture.NewAccount("Sessioner");
+        var token = fixture.Sessions.Create(id, TimeSpan.FromHours(1));
+
+        Assert.Equal(new SessionAccount(id, "Sessioner", EAccountGrade.normal), fixture.Sessions.Find(token));
+        Assert.Null(fixture.Sessions.Find(token + "x"));
+        Assert.Null(fixture.Sessions.Find(null));
+
+        fixture.Clock.Advance(TimeSpan.FromMinutes(59));
+        Assert.NotNull(fixture.Sessions.Find(token));
+        fixture.Clock.Advance(TimeSpan.FromMinutes(1));
+        Assert.Null(fixture.Sessions.Find(token));
+    }
+
+    [Fact]
+    public void Session_tokens_are_kept_only_as_hashes()
+    {
+        var token = fixture.Sessions.Create(fixture.NewAccount("Hashed"), TimeSpan.FromHours(1));
+
+        using var connection = fixture.Store.OpenConnection();
+        var stored = connection.Scalar<string>("SELECT token_hash FROM sessions;");
+
+        Assert.NotEqual(token, stored);
+        Assert.DoesNotContain(token, stored);
+    }
+
+    [Fact]
+    public void An_account_holds_three_characters_with_unique_names_and_loads_them_with_their_owner()
+    {
+        var owner = fixture.NewAccount("Owner");
+        var other = fixture.NewAccount("Other");
+        var ids = new List<long>();
+        foreach (var name in new[] { "Ann", "Bob", "Cid" })
+        {
+            var (outcome, id) = fixture.Characters.Create(owner, name, "mage", 1, 1, StoreFixture.NewRecords);
+            Assert.Equal(CharacterCreateOutcome.Created, outcome);
+            ids.Add(id);
+        }
+
+        Assert.Equal(CharacterCreateOutcome.LimitReached, fixture.Characters.Create(owner, "Dan", "mage", 1, 1, StoreFixture.NewRecords).Outcome);
+        Assert.Equal(CharacterCreateOutcome.NameTaken, fixture.Characters.Create(other, "ANN", "mage", 1, 1, StoreFixture.NewRecords).Outcome);
+        Assert.Equal(ids, fixture.Characters.ListForAccount(owner).Select(c => c.Id));
+        var loaded = fixture.Characters.Load(ids[1])!;
+        Assert.Equal((owner, "Bob", "mage", 1, 1), (loaded.AccountId, loaded.Name, loaded.Class, loaded.Sex, loaded.Level));
+        Assert.Equal(StoreFixture.NewRecords, loaded.Records);
+        Assert.Null(fixture.Characters.Load(9999));
+    }
+
+    [Fact]
+    public void Saving_progress_replaces_the_played_records_and_keeps_the_rest()
+    {
+        var (_, id) = fixture.Characters.Create(fixture.NewAccount("Saver"), "Eve", "archer", 0, 1, StoreFixture.NewRecords);
+        var progress = new CharacterProgress(4, "4:10:1:2:0:30:30:9:9:0:3:0:0:0", "12:-3",
+            "12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/", StoreFixture.NewRecords.Backpack, StoreFixture.NewRecords.Deposit);
+
+        Assert.True(fixture.Characters.SaveProgress(id, progress));
+        Assert.False(fixture.Characters.SaveProgress(id + 1, progress));
+
+        var saved = fixture.Characters.Load(id)!;
+        Assert.Equal(4, saved.Level);
+        Assert.Equal(progress.Stats, saved.Records.Stats);
+        Assert.Equal("12:-3", saved.Records.Position);
+        Assert.Equal(progress.Equipment, saved.Records.Equipment);
+        Assert.Equal(StoreFixture.NewRecords.Quests, saved.Records.Quests);
+
+        fixture.Characters.SaveProgress(id, progress with { Quests = "1:1/2:0/3:0" });
+        Assert.Equal("1:1/2:0/3:0", fixture.Characters.Load(id)!.Records.Quests);
+    }
+}
