@@ -30,6 +30,7 @@ public class ProtocolDecodeBenchmarks
         Tessera.Engine.Log.ClearSinks();
         ClientHandleData.packets.Clear();
         ClientHandleData.InitializePackets(_ => static _ => handled++);
+        Console.WriteLine($"// traffic: {traffic.MessageCount} messages, {traffic.ByteCount} bytes, {traffic.Chunks.Length} reads of {ProtocolTraffic.ReadSize}");
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Messages)]

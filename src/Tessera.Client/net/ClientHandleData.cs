@@ -9,6 +9,10 @@ namespace Tessera.Client.Net;
 /// message id. Runs on the main thread only: <see cref="ClientTCP"/> queues every received chunk
 /// on the main-thread dispatcher, which drains at each physics step, so handlers may touch the
 /// game world directly.
+///
+/// The table is built once at start-up from the static handlers named in
+/// <see cref="ServerPacketHandlerNames"/>: <c>packets.Clear(); InitializePackets(typeof(DataReceiver));</c>.
+/// Tests register their own handlers in <see cref="packets"/> directly.
 /// </summary>
 public static class ClientHandleData
 {
