@@ -150,6 +150,9 @@ public sealed class GameConnection : IAsyncDisposable
         }
     }
 
+    /// <summary>A kept frame that has already arrived, without waiting.</summary>
+    public bool TryReceive(out ServerFrame frame) => received.Reader.TryRead(out frame!);
+
     /// <summary>Frames up to and including the first that <paramref name="until"/> accepts.</summary>
     public async Task<List<ServerFrame>> ReceiveUntil(Func<ServerFrame, bool> until, TimeSpan timeout)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
 using Tessera.Server.Bot;
@@ -122,19 +121,9 @@ public sealed class TestPlayer(GameConnection connection, int index, string name
     {
         var (id, name) = account.Characters[slot];
         await connection.LoadCharacter(id, grade: 1, account.Token);
-        var spawn = await connection.WaitFor(ServerPackets.SSpawnPlayer, GameFixture.Wait);
-        var fields = spawn.Fields();
-        var index = fields.ReadInteger();
-        fields.ReadFloat();
-        fields.ReadFloat();
-        fields.ReadBool();
-        Assert.Equal(name, fields.ReadString());
-        fields.ReadInteger();
-        fields.ReadString();
-        fields.ReadString();
-        var position = fields.ReadString().Split(':');
-        return new TestPlayer(connection, index, name,
-            float.Parse(position[0], CultureInfo.InvariantCulture), float.Parse(position[1], CultureInfo.InvariantCulture));
+        var spawn = SpawnAnswer.Read(await connection.WaitFor(ServerPackets.SSpawnPlayer, GameFixture.Wait));
+        Assert.Equal(name, spawn.Name);
+        return new TestPlayer(connection, spawn.Index, name, spawn.X, spawn.Y);
     }
 
     /// <summary>The next frame with this id that names this player first.</summary>

@@ -38,6 +38,9 @@ public sealed partial class GameWorld
         SendToEveryone(ServerMessages.UsedEmote(player.Index, emoteNumber));
     }
 
+    /// <summary>An operator's save of everyone in the world now.</summary>
+    public void SaveEveryone() => SaveAll("operator");
+
     /// <summary>An operator's announcement to everyone in the world.</summary>
     public void Announce(string message)
     {
