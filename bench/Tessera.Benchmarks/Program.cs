@@ -2,6 +2,13 @@ namespace Tessera.Benchmarks;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) =>
+    public static async Task Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "web-load")
+        {
+            await WebLoad.Run(args[1..]);
+            return;
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    }
 }

@@ -19,7 +19,7 @@ public abstract class EngineTestBase : IDisposable
     }
 
     /// <summary>Runs one frame of exactly <paramref name="seconds"/>.</summary>
-    protected void Frame(double seconds = HeadlessRunner.DefaultFrameStep) => Engine.RunFrame(seconds, new Input.InputSnapshot());
+    protected void Frame(double seconds = HeadlessRunner.DefaultFrameStep) => Engine.RunFrame(seconds, new Tessera.Engine.Input.InputSnapshot());
 
     public virtual void Dispose()
     {
@@ -59,8 +59,8 @@ public class Recorder : Component
     public override void OnTapped() => Note("OnTapped");
     public override void OnApplicationFocus(bool focused) => Note($"OnApplicationFocus({focused})");
     public override void OnApplicationQuit() => Note("OnApplicationQuit");
-    public override void OnTriggerEnter2D(Physics.Collider2D other) => Note($"Enter({other.GameObject.Name})");
-    public override void OnTriggerExit2D(Physics.Collider2D other) => Note($"Exit({other.GameObject.Name})");
+    public override void OnTriggerEnter2D(Tessera.Engine.Physics.Collider2D other) => Note($"Enter({other.GameObject.Name})");
+    public override void OnTriggerExit2D(Tessera.Engine.Physics.Collider2D other) => Note($"Exit({other.GameObject.Name})");
 }
 
 /// <summary>Runs a delegate in a chosen callback, for tests that act from inside the frame.</summary>

@@ -13,11 +13,11 @@ public static class Application
     /// </summary>
     public static string Version
     {
-        get => version ??= ReadVersion(Assembly.GetEntryAssembly() ?? typeof(Application).Assembly);
+        get => version ??= VersionOf(Assembly.GetEntryAssembly() ?? typeof(Application).Assembly);
         set => version = value;
     }
 
-    internal static string ReadVersion(Assembly assembly)
+    public static string VersionOf(Assembly assembly)
     {
         var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
             ?? assembly.GetName().Version?.ToString() ?? "0.0.0";

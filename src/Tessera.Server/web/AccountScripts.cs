@@ -16,18 +16,16 @@ public static class AccountScripts
         var name = form.Text("name");
         var password = form.Text("password");
         if (name.Length == 0 || password.Length == 0) return WebAnswers.InvalidInput("EMPTY FIELD!");
-        if (s.Throttle.IsLocked(name)) return WebAnswers.TooManyAttempts;
+        if (!s.Throttle.TryBeginAttempt(name)) return WebAnswers.TooManyAttempts;
 
         var account = s.Accounts.FindByName(name);
         if (account is null)
         {
             s.Hasher.VerifyDecoy(password);
-            s.Throttle.RecordFailure(name);
             return WebAnswers.WrongCredentials;
         }
         if (!s.Hasher.Verify(password, account.PasswordHash))
         {
-            s.Throttle.RecordFailure(name);
             s.Logger.LogInformation("Failed sign-in for account {Account}", account.Id);
             return WebAnswers.WrongCredentials;
         }

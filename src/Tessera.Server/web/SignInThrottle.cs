@@ -5,6 +5,8 @@ namespace Tessera.Server.Web;
 /// <summary>
 /// Refuses sign-ins for a name after too many failures in a short window, for a while, whatever
 /// password is tried then; guessing passwords stays slow even though each check is slow already.
+/// Every attempt counts as a failure until it succeeds, so a burst of parallel guesses gets no
+/// more tries than a sequence of them.
 /// </summary>
 public sealed class SignInThrottle(WebSettings settings, TimeProvider clock)
 {
@@ -17,18 +19,14 @@ public sealed class SignInThrottle(WebSettings settings, TimeProvider clock)
 
     private readonly ConcurrentDictionary<string, Record> records = new();
 
-    public bool IsLocked(string name)
-    {
-        if (!records.TryGetValue(Key(name), out var record)) return false;
-        lock (record) return clock.GetUtcNow() < record.LockedUntil;
-    }
-
-    public void RecordFailure(string name)
+    /// <summary>False while the name is locked; otherwise counts the attempt and lets it through.</summary>
+    public bool TryBeginAttempt(string name)
     {
         var record = records.GetOrAdd(Key(name), _ => new Record());
         var now = clock.GetUtcNow();
         lock (record)
         {
+            if (now < record.LockedUntil) return false;
             if (now - record.WindowStart > settings.SignInFailureWindow)
             {
                 record.WindowStart = now;
@@ -42,8 +40,10 @@ public sealed class SignInThrottle(WebSettings settings, TimeProvider clock)
             }
         }
         if (records.Count > 100_000) Prune(now);
+        return true;
     }
 
+    /// <summary>A correct password: the name's failures and any lock are forgotten.</summary>
     public void RecordSuccess(string name) => records.TryRemove(Key(name), out _);
 
     // Keeps memory bounded when many names are tried.

@@ -16,7 +16,10 @@ namespace Tessera.Server.Web;
 /// </summary>
 public sealed class WebBackEnd : IAsyncDisposable
 {
-    public const string SessionCookie = "TesseraSession";
+    public const string SessionCookie = Protocol.Accounts.WebSession.CookieName;
+
+    /// <summary>The largest form accepted; the biggest real one (a character creation) is under 2 KB.</summary>
+    public const int MaxFormBytes = 64 * 1024;
 
     private readonly WebApplication app;
 
@@ -34,7 +37,11 @@ public sealed class WebBackEnd : IAsyncDisposable
         // Request logging stays off: form bodies carry passwords, cookies carry session tokens.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
         builder.WebHost.UseUrls($"http://{settings.Address}:{settings.Port}");
-        builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions>(o => o.AddServerHeader = false);
+        builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions>(o =>
+        {
+            o.AddServerHeader = false;
+            o.Limits.MaxRequestBodySize = MaxFormBytes;
+        });
         // The server host owns Ctrl+C and stops every service itself.
         builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, EmbeddedLifetime>();
         var app = builder.Build();
@@ -91,18 +98,11 @@ public sealed class WebBackEnd : IAsyncDisposable
         {
             form = await context.Request.ReadFormAsync(context.RequestAborted);
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or Microsoft.AspNetCore.Http.BadHttpRequestException)
         {
             return WebAnswers.InvalidInput("FORM TOO LARGE");
         }
         var session = needsSession ? services.Sessions.Find(context.Request.Cookies[SessionCookie]) : null;
         return script(form, session);
     }
-}
-
-/// <summary>A lifetime that leaves process signals to the enclosing host.</summary>
-internal sealed class EmbeddedLifetime : Microsoft.Extensions.Hosting.IHostLifetime
-{
-    public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
-    public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 }

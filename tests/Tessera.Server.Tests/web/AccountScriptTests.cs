@@ -60,6 +60,20 @@ public sealed class AccountScriptTests(BackEndFixture backEnd) : IClassFixture<B
         Assert.Equal("0", (await client.Login("Guessed"))[0]);
     }
 
+    [Fact]
+    public async Task A_burst_of_parallel_guesses_gets_no_more_tries_than_a_sequence()
+    {
+        using var client = backEnd.NewClient();
+        await client.Register("Burst");
+        var guessers = Enumerable.Range(0, 12).Select(_ => backEnd.NewClient()).ToList();
+
+        var answers = await Task.WhenAll(guessers.Select((g, i) => g.Login("Burst", $"guess{i}")));
+
+        Assert.Equal(BackEndFixture.FailuresBeforeLock, answers.Count(a => a[0] == WebAnswers.WrongCredentials));
+        Assert.All(answers.Where(a => a[0] != WebAnswers.WrongCredentials), a => Assert.Equal(WebAnswers.TooManyAttempts, a[0]));
+        guessers.ForEach(g => g.Dispose());
+    }
+
     [Theory]
     [InlineData("", "a@b.c", "secret1", "1:EMPTY FIELD!")]
     [InlineData("Bad_name", "a@b.c", "secret1", "1:LOGIN CONTAINS SPECIAL CHARACTERS!")]
@@ -111,13 +125,16 @@ public sealed class AccountScriptTests(BackEndFixture backEnd) : IClassFixture<B
         Assert.Equal(WebAnswers.WrongCredentials, (await client.Login("Bobby' OR '1'='1", password))[0]);
     }
 
-    [Fact]
-    public async Task A_request_that_is_not_a_form_gets_a_failure_answer()
+    [Theory]
+    [InlineData("application/json", 20, "1:FORM EXPECTED")]
+    [InlineData("application/x-www-form-urlencoded", WebBackEnd.MaxFormBytes + 1, "1:FORM TOO LARGE")]
+    public async Task A_request_that_is_not_a_reasonable_form_gets_a_failure_answer(string contentType, int size, string expected)
     {
         using var http = new HttpClient { BaseAddress = backEnd.Host.WebAddress };
-        using var response = await http.PostAsync("Login.php", new StringContent("{\"name\":\"x\"}", System.Text.Encoding.UTF8, "application/json"));
+        var body = "name=" + new string('a', size - 5);
+        using var response = await http.PostAsync("register.php", new StringContent(body, System.Text.Encoding.ASCII, contentType));
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        Assert.Equal("1:FORM EXPECTED", await response.Content.ReadAsStringAsync());
+        Assert.Equal(expected, await response.Content.ReadAsStringAsync());
     }
 }

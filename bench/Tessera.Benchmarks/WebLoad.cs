@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using Tessera.Server;
+using Tessera.Server.Web;
+
+namespace Tessera.Benchmarks;
+
+/// <summary>
+/// A timed load run of the web back end on loopback (a load test fits BenchmarkDotNet badly):
+/// 50 signed-in clients post loadCharacters.php for three characters each as fast as they can,
+/// then the sign-in is timed at the real password cost.
+/// Run: dotnet run -c Release --project bench/Tessera.Benchmarks -- web-load [seconds] [clients]
+/// </summary>
+public static class WebLoad
+{
+    public static async Task Run(string[] args)
+    {
+        var seconds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
+        var clientCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
+        var folder = Directory.CreateTempSubdirectory("tessera-bench-").FullName;
+        try
+        {
+            await LoadCharacters(folder, seconds, clientCount);
+            await SignIn(Path.Combine(folder, "signin"));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static async Task LoadCharacters(string folder, int seconds, int clientCount)
+    {
+        // Cheap hashes here: this part measures the character list, not the sign-in.
+        await using var host = await Start(folder, passwordIterations: 1000);
+        var clients = await Task.WhenAll(Enumerable.Range(0, clientCount).Select(i => SignedInClient(host.WebAddress, $"Loader{i}", characters: 3)));
+
+        await RunClients(clients, TimeSpan.FromSeconds(2)); // warm-up
+        var run = await RunClients(clients, TimeSpan.FromSeconds(seconds));
+        var latencies = run.SelectMany(l => l).Order().ToArray();
+        Console.WriteLine($"loadCharacters.php, {clientCount} concurrent clients, {seconds} s on loopback:");
+        Console.WriteLine($"  {latencies.Length / (double)seconds:F0} requests/s, latency p50 {Percentile(latencies, 0.50):F2} ms, " +
+                          $"p99 {Percentile(latencies, 0.99):F2} ms, max {latencies[^1]:F2} ms");
+        foreach (var c in clients) c.Client.Dispose();
+    }
+
+    private static async Task SignIn(string folder)
+    {
+        await using var host = await Start(folder, passwordIterations: Tessera.Server.Store.PasswordHasher.DefaultIterations);
+        using var http = new HttpClient { BaseAddress = host.WebAddress };
+        await Post(http, "register.php", ("name", "Signer"), ("email", "s@bench.test"), ("password", "secret1"));
+        await Post(http, "Login.php", ("name", "Signer"), ("password", "secret1"));
+        var times = new List<double>();
+        for (var i = 0; i < 10; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            var answer = await Post(http, "Login.php", ("name", "Signer"), ("password", "secret1"));
+            times.Add(watch.Elapsed.TotalMilliseconds);
+            if (!answer.StartsWith("0\t", StringComparison.Ordinal)) throw new InvalidOperationException("sign-in failed");
+        }
+        var register = Stopwatch.StartNew();
+        await Post(http, "register.php", ("name", "Signer2"), ("email", "s@bench.test"), ("password", "secret1"));
+        var registerMs = register.Elapsed.TotalMilliseconds;
+        times.Sort();
+        Console.WriteLine($"Login.php at {Tessera.Server.Store.PasswordHasher.DefaultIterations} PBKDF2-SHA256 iterations, one client:");
+        Console.WriteLine($"  median {Percentile(times.ToArray(), 0.5):F0} ms, slowest {times[^1]:F0} ms; register.php {registerMs:F0} ms");
+    }
+
+    private static async Task<ServerHost> Start(string folder, int passwordIterations)
+    {
+        var host = ServerHost.Create(new ServerSettings
+        {
+            DataFolder = folder,
+            Web = new WebSettings { Port = 0, PasswordIterations = passwordIterations },
+        });
+        await host.StartAsync();
+        return host;
+    }
+
+    private sealed record LoadClient(HttpClient Client, string Ids);
+
+    private static async Task<LoadClient> SignedInClient(Uri address, string name, int characters)
+    {
+        var client = new HttpClient(new SocketsHttpHandler { CookieContainer = new CookieContainer() }) { BaseAddress = address };
+        await Post(client, "register.php", ("name", name), ("email", $"{name}@bench.test"), ("password", "secret1"));
+        await Post(client, "Login.php", ("name", name), ("password", "secret1"));
+        var ids = new List<string>();
+        for (var c = 0; c < characters; c++)
+        {
+            var answer = await Post(client, "characterCreate.php", ("name", name), ("charname", $"{name}c{c}"), ("class", "mage"),
+                ("stats", Protocol.Records.CharacterRecords.NewStats), ("position", Protocol.Records.CharacterRecords.NewPosition),
+                ("equippeditems", Protocol.Records.CharacterRecords.NewEquipment),
+                ("backpackitems", Protocol.Records.CharacterRecords.NewBackpack),
+                ("storageitems", Protocol.Records.CharacterRecords.NewDeposit),
+                ("quests", Protocol.Records.CharacterRecords.NewQuests), ("ban", "0"), ("sex", "1"));
+            ids.Add(answer.Split('\t')[1]);
+        }
+        return new LoadClient(client, string.Join(',', ids));
+    }
+
+    private static async Task<List<double>[]> RunClients(LoadClient[] clients, TimeSpan duration)
+    {
+        var end = Stopwatch.GetTimestamp() + (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        return await Task.WhenAll(clients.Select(async c =>
+        {
+            var ids = c.Ids.Split(',');
+            var latencies = new List<double>();
+            while (Stopwatch.GetTimestamp() < end)
+            {
+                var start = Stopwatch.GetTimestamp();
+                var answer = await Post(c.Client, "loadCharacters.php", ("character1", ids[0]), ("character2", ids[1]), ("character3", ids[2]));
+                latencies.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                if (!answer.StartsWith("0\t", StringComparison.Ordinal)) throw new InvalidOperationException("load failed: " + answer);
+            }
+            return latencies;
+        }));
+    }
+
+    private static async Task<string> Post(HttpClient http, string script, params (string Name, string Value)[] fields)
+    {
+        using var body = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
+        using var response = await http.PostAsync(script, body);
+        response.EnsureSuccessStatusCode();
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+}

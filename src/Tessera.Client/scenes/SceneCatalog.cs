@@ -1,0 +1,13 @@
+using Tessera.Engine;
+
+namespace Tessera.Client.Scenes;
+
+/// <summary>Registers every scene's builder with the engine.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll(GameEngine engine)
+    {
+        engine.RegisterScene(SceneNames.Splash, SplashSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.Login, LoginSceneBuilder.Build);
+    }
+}

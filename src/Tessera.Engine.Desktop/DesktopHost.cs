@@ -1,0 +1,16 @@
+using Tessera.Engine.Hosting;
+
+namespace Tessera.Engine.Desktop;
+
+/// <summary>Runs the engine in a desktop window until the game quits or the window is closed.</summary>
+public static class DesktopHost
+{
+    public static void Run(IEngineLoop loop, DesktopOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        options ??= new DesktopOptions();
+        options.Validate();
+        using var game = new TesseraGame(loop, options);
+        game.Run();
+    }
+}

@@ -1,0 +1,28 @@
+namespace Tessera.Engine.Desktop;
+
+/// <summary>How the desktop window opens and whether it takes a timed screenshot and quits.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; set; } = "Tessera";
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Resizable { get; set; } = true;
+    public bool VSync { get; set; } = true;
+
+    /// <summary>When set, a screenshot is saved this many seconds after start and the window closes.</summary>
+    public double? ScreenshotAfterSeconds { get; set; }
+
+    /// <summary>Where the timed screenshot goes; without it the file is named by time in <see cref="ScreenshotFolder"/>.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Where F12 screenshots go, relative to the working directory unless rooted.</summary>
+    public string ScreenshotFolder { get; set; } = "screenshots";
+
+    internal void Validate()
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(Width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(Height);
+        if (ScreenshotAfterSeconds is { } after && (after < 0 || double.IsNaN(after)))
+            throw new ArgumentOutOfRangeException(nameof(ScreenshotAfterSeconds), after, "must be zero or more seconds");
+    }
+}

@@ -1,0 +1,132 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Tessera.Engine.Desktop.Audio;
+using Tessera.Engine.Desktop.Input;
+using Tessera.Engine.Desktop.Rendering;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.Rendering;
+
+namespace Tessera.Engine.Desktop;
+
+/// <summary>
+/// The MonoGame game that hosts an <see cref="IEngineLoop"/>: each tick reads input, runs the
+/// engine's frame, asks it what to draw and draws it; passes on focus and quitting.
+/// </summary>
+internal sealed class TesseraGame : Game
+{
+    private readonly IEngineLoop loop;
+    private readonly DesktopOptions options;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly DesktopInput input = new();
+    private readonly RenderFrame frame = new();
+    private MonoGameRenderer? renderer;
+    private MonoGameAudio? audio;
+    private double runningSeconds;
+    private string? pendingScreenshot;
+    private bool exitAfterScreenshot;
+    private bool quitNotified;
+
+    public TesseraGame(IEngineLoop loop, DesktopOptions options)
+    {
+        this.loop = loop;
+        this.options = options;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = options.VSync,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+    }
+
+    protected override void Initialize()
+    {
+        Window.Title = options.Title;
+        Window.AllowUserResizing = options.Resizable;
+        Window.TextInput += (_, e) => input.OnTextInput(e.Character);
+        Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
+        base.Initialize();
+        audio = MonoGameAudio.TryCreate();
+        loop.Audio = audio;
+    }
+
+    protected override void LoadContent() => renderer = new MonoGameRenderer(GraphicsDevice);
+
+    protected override void Update(GameTime gameTime)
+    {
+        var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), view);
+        var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
+        loop.RunFrame(elapsed, snapshot);
+        runningSeconds += elapsed;
+
+        if (input.WasPressed(Tessera.Engine.Input.Key.F12))
+            pendingScreenshot = Screenshot.TimedPath(options.ScreenshotFolder, DateTime.Now);
+        if (options.ScreenshotAfterSeconds is { } after && runningSeconds >= after && !exitAfterScreenshot)
+        {
+            pendingScreenshot = options.ScreenshotPath ?? Screenshot.TimedPath(options.ScreenshotFolder, DateTime.Now);
+            exitAfterScreenshot = true;
+        }
+
+        if (loop.QuitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        frame.Clear();
+        loop.Describe(frame);
+        renderer!.Render(frame);
+        base.Draw(gameTime);
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            SaveScreenshot(path);
+            if (exitAfterScreenshot) Exit();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.SaveBackBuffer(GraphicsDevice, path);
+            Log.Info("Screenshot saved: {0}", Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Screenshot failed: {0}: {1}", path, e.Message);
+        }
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        loop.SetFocus(true);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        loop.SetFocus(false);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!quitNotified)
+        {
+            quitNotified = true;
+            loop.NotifyQuitting();
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        audio?.Dispose();
+        base.UnloadContent();
+    }
+}
