@@ -44,7 +44,7 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The web back end's base URL, with the real port once started.</summary>
     public Uri WebAddress => web.BaseAddress;
 
-    /// <param name="map">The world's map; the built-in starter field when not given.</param>
+    /// <param name="map">The world's map; the one shipped in the content folder when not given.</param>
     public static ServerHost Create(ServerSettings settings, TimeProvider? clock = null,
         Action<ILoggingBuilder>? configureLogging = null, IWorldMap? map = null)
     {
@@ -52,7 +52,7 @@ public sealed class ServerHost : IAsyncDisposable
         var store = SqliteStore.Open(settings.DataFolder);
         var logs = LoggerFactory.Create(logging => configureLogging?.Invoke(logging));
         return new ServerHost(settings, store, clock, WebBackEnd.Create(settings.Web, store, clock, configureLogging),
-            map ?? StarterField.Create(), logs);
+            map ?? ContentWorldMap.LoadShipped(), logs);
     }
 
     public async Task StartAsync(CancellationToken cancellation = default)

@@ -1,3 +1,4 @@
+using Tessera.Content;
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
 using Tessera.Server.Bot;
@@ -44,7 +45,8 @@ public class GameFixture : IAsyncLifetime
         monsterSpawners: [new MonsterSpawnPoint(7, 3, MonsterNumber: 4, Count: 1, Radius: 1)],
         npcSpawners: [new NpcSpawnPoint(1, 1, NpcNumber: 2)],
         teleports: [new TeleportPoint(8, 1, 2, 2), new TeleportPoint(8, 5, 2, 5, PremiumOnly: true)],
-        monsterKinds: [new MonsterKind(4, "Rat", MaxHp: 25, Speed: 4)]);
+        monsterKinds: [new MonsterKind(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
+            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, Loot: [], Spells: [])]);
 
     protected virtual void Configure(GameSettings game) { }
 

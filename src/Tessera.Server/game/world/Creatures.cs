@@ -1,3 +1,5 @@
+using Tessera.Content;
+
 namespace Tessera.Server.Game.World;
 
 /// <summary>A live monster. Its kind's figures are configuration; these are its own.</summary>
@@ -9,7 +11,7 @@ public sealed class MonsterEntity(int index, MonsterKind kind, int spawnerNumber
     public MonsterSpawnPoint Spawner { get; } = spawner;
     public Tile Home { get; } = Tile.Of(spawner.X, spawner.Y);
     public Tile Tile { get; set; } = tile;
-    public int Hp { get; set; } = kind.MaxHp;
+    public int Hp { get; set; } = kind.Health;
     public float Speed => Kind.Speed;
 
     /// <summary>Index of the player it approaches, from that player's found report until its lost report.</summary>

@@ -1,6 +1,8 @@
 using Microsoft.Extensions.Logging;
 using Tessera.Server.Game.Net;
 
+using Tessera.Content;
+
 namespace Tessera.Server.Game.World;
 
 // Monsters and NPCs: spawning, idling, wandering, and monsters approaching their target.
@@ -42,7 +44,7 @@ public sealed partial class GameWorld
     }
 
     private byte[] SpawnMessage(MonsterEntity m) =>
-        ServerMessages.SpawnMonster(m.Kind.Number, m.SpawnerNumber, m.Index, m.Hp, m.Kind.MaxHp, m.Speed, m.Tile.X, m.Tile.Y);
+        ServerMessages.SpawnMonster(m.Kind.Number, m.SpawnerNumber, m.Index, m.Hp, m.Kind.Health, m.Speed, m.Tile.X, m.Tile.Y);
 
     private static byte[] SpawnMessage(NpcEntity n) => ServerMessages.SpawnNpc(n.NpcNumber, n.SpawnerNumber, n.Index, n.Tile.X, n.Tile.Y);
 

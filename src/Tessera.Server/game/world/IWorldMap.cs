@@ -1,3 +1,5 @@
+using Tessera.Content;
+
 namespace Tessera.Server.Game.World;
 
 /// <summary>
@@ -29,13 +31,11 @@ public sealed record NpcSpawnPoint(float X, float Y, int NpcNumber);
 /// <summary>A teleport tile and the place it sends a player to; some are for premium grades only.</summary>
 public sealed record TeleportPoint(float X, float Y, float TargetX, float TargetY, bool PremiumOnly = false);
 
-/// <summary>The figures a monster kind starts with.</summary>
-public sealed record MonsterKind(int Number, string Name, int MaxHp, float Speed);
-
 /// <summary>A tile of the grid; characters stand on whole-unit positions, one tile per unit.</summary>
 public readonly record struct Tile(int X, int Y)
 {
-    public static Tile Of(float x, float y) => new((int)MathF.Round(x), (int)MathF.Round(y));
+    /// <summary>The tile under a position: a tile covers half a unit around its whole-unit centre.</summary>
+    public static Tile Of(float x, float y) => new((int)MathF.Floor(x + 0.5f), (int)MathF.Floor(y + 0.5f));
 
     public int DistanceTo(Tile other) => Math.Abs(X - other.X) + Math.Abs(Y - other.Y);
 

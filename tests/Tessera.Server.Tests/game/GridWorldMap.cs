@@ -1,7 +1,10 @@
-namespace Tessera.Server.Game.World;
+using Tessera.Content;
+using Tessera.Server.Game.World;
+
+namespace Tessera.Server.Tests.Game;
 
 /// <summary>
-/// A map drawn as rows of characters: '.' is ground, '~' water and '#' any other blocked tile.
+/// A test map drawn as rows of characters: '.' is ground, '~' water and '#' any other blocked tile.
 /// The first row is the top (highest y); <paramref name="originX"/>, <paramref name="originY"/>
 /// is the tile of the bottom-left character. Tiles outside the rows are blocked.
 /// </summary>
