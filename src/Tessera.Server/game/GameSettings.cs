@@ -58,8 +58,8 @@ public sealed class GameSettings
     public double ChatBurst { get; set; } = 5;
     public double ChatLinesPerSecond { get; set; } = 0.5;
 
-    /// <summary>Emote pictures the client has: emote numbers run from 1 to this.</summary>
-    public int EmoteCount { get; set; } = 12;
+    /// <summary>Emote pictures the client draws: emote numbers run from 1 to this.</summary>
+    public int EmoteCount { get; set; } = 10;
 
     public double EmoteBurst { get; set; } = 3;
     public double EmotesPerSecond { get; set; } = 1;

@@ -26,7 +26,7 @@ public static class OperatorConsole
                 case "":
                     break;
                 case "say" when argument.Length > 0:
-                    game.World.Post(world => world.Announce(argument));
+                    game.World.Post(world => world.Broadcast(argument));
                     break;
                 case "players":
                     await output.WriteLineAsync($"{game.World.PlayerCount} players in the world");

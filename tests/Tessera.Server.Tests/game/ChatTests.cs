@@ -54,4 +54,17 @@ public sealed class ChatTests(ChatTests.Fixture game) : IClassFixture<ChatTests.
         var emote = seen[^1].Fields();
         Assert.Equal((speaker.Index, 3), (emote.ReadInteger(), emote.ReadInteger()));
     }
+
+    [Fact]
+    public async Task The_operator_console_announces_to_everyone_in_the_world()
+    {
+        await using var player = await game.Enter(game.NewAccount());
+        var output = new StringWriter();
+
+        await OperatorConsole.RunAsync(new StringReader("players\nsay Server restarts at noon\n"), output, game.Host.Game, CancellationToken.None);
+
+        var message = await player.Connection.WaitFor(ServerPackets.SSendGlobalMessage, GameFixture.Wait);
+        Assert.Equal("Server restarts at noon", message.Fields().ReadString());
+        Assert.Matches(@"^\d+ players in the world", output.ToString());
+    }
 }

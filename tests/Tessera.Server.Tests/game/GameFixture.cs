@@ -83,13 +83,21 @@ public class GameFixture : IAsyncLifetime
 
     public Task<GameConnection> Connect() => GameConnection.ConnectAsync(Host.GameEndPoint);
 
-    /// <summary>Connects, enters with the account's first character and reports the spawn tile.</summary>
-    public async Task<TestPlayer> Enter(Account account, int slot = 0, bool reportPosition = true)
+    /// <summary>The one monster and the one NPC of the test map get index 1: indexes start at 1.</summary>
+    public const int MonsterIndex = 1, NpcIndex = 1;
+
+    /// <summary>
+    /// Connects, enters with the account's character, reports the spawn tile and takes the world
+    /// it is then shown (players, then monsters, then NPCs) into <see cref="TestPlayer.Arrival"/>,
+    /// so the player is announced to the others when this returns.
+    /// </summary>
+    public async Task<TestPlayer> Enter(Account account, int slot = 0)
     {
         var connection = await Connect();
         await connection.WaitFor(ServerPackets.SWelcomeMessage, Wait);
         var player = await TestPlayer.EnterOn(connection, account, slot);
-        if (reportPosition) await connection.Position(player.X, player.Y);
+        await connection.Position(player.X, player.Y);
+        player.Arrival = await connection.ReceiveUntil(f => f.Id == ServerPackets.SSpawnNPC, Wait);
         return player;
     }
 }
@@ -118,6 +126,9 @@ public sealed class TestPlayer(GameConnection connection, int index, string name
     public string Name { get; } = name;
     public float X { get; } = x;
     public float Y { get; } = y;
+
+    /// <summary>What the world showed this player on entering.</summary>
+    public List<ServerFrame> Arrival { get; set; } = [];
 
     public static async Task<TestPlayer> EnterOn(GameConnection connection, Account account, int slot = 0)
     {

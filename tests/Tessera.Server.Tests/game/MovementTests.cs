@@ -13,8 +13,8 @@ public sealed class MovementTests(GameFixture game) : IClassFixture<GameFixture>
     [InlineData(2, 1, 2, 0, "onto the wall")]
     public async Task A_bad_move_is_put_back_and_not_relayed(int fromX, int fromY, int x, int y, string why)
     {
-        await using var walker = await game.Enter(game.NewAccount(x: fromX, y: fromY));
         await using var watcher = await game.Enter(game.NewAccount(x: 6, y: 5));
+        await using var walker = await game.Enter(game.NewAccount(x: fromX, y: fromY));
         await watcher.Connection.ReceiveUntil(About(ServerPackets.SPlayerStats, walker.Index), GameFixture.Wait);
 
         await walker.Connection.Position(x, y);

@@ -12,14 +12,17 @@ public sealed class PresenceTests(GameFixture game) : IClassFixture<GameFixture>
         await using var ann = await game.Enter(game.NewAccount(x: 2, y: 2));
         await using var bob = await game.Enter(game.NewAccount(x: 5, y: 5));
 
-        // Each is shown the other: instantiated at its place, then its figures.
-        foreach (var (viewer, other) in new[] { (ann, bob), (bob, ann) })
+        // Each is shown the other, instantiated at its place, then its figures: Bob on arriving, Ann as Bob arrives.
+        var annSees = await ann.Connection.ReceiveUntil(About(ServerPackets.SPlayerStats, bob.Index), GameFixture.Wait);
+        foreach (var (frames, other) in new[] { (annSees, bob), (bob.Arrival, ann) })
         {
-            var arrival = await viewer.Connection.ReceiveUntil(About(ServerPackets.SPlayerStats, other.Index), GameFixture.Wait);
-            var instantiate = arrival.Single(About(ServerPackets.SInstantiatePlayer, other.Index)).Fields();
+            var instantiateAt = frames.FindIndex(About(ServerPackets.SInstantiatePlayer, other.Index).Invoke);
+            var statsAt = frames.FindIndex(About(ServerPackets.SPlayerStats, other.Index).Invoke);
+            Assert.InRange(instantiateAt, 0, statsAt - 1);
+            var instantiate = frames[instantiateAt].Fields();
             instantiate.ReadInteger();
             Assert.Equal((other.X, other.Y), (instantiate.ReadFloat(), instantiate.ReadFloat()));
-            var stats = arrival[^1].Fields();
+            var stats = frames[statsAt].Fields();
             stats.ReadInteger();
             Assert.Equal(1, stats.ReadInteger());
             Assert.Equal("knight", stats.ReadString());
@@ -52,20 +55,17 @@ public sealed class PresenceTests(GameFixture game) : IClassFixture<GameFixture>
 
         var monster = (await connection.WaitFor(ServerPackets.SSpawnMonster, GameFixture.Wait)).Fields();
         // Kind 4 from spawner 1 (map order), index 1: indexes start at 1 because 0 means none.
-        Assert.Equal((4, 1, 1, 25, 25, 4f), (monster.ReadInteger(), monster.ReadInteger(), monster.ReadInteger(),
+        Assert.Equal((4, 1, GameFixture.MonsterIndex, 25, 25, 4f), (monster.ReadInteger(), monster.ReadInteger(), monster.ReadInteger(),
             monster.ReadInteger(), monster.ReadInteger(), monster.ReadFloat()));
         var npc = (await connection.WaitFor(ServerPackets.SSpawnNPC, GameFixture.Wait)).Fields();
-        Assert.Equal((2, 1, 1), (npc.ReadInteger(), npc.ReadInteger(), npc.ReadInteger()));
+        Assert.Equal((2, 1, GameFixture.NpcIndex), (npc.ReadInteger(), npc.ReadInteger(), npc.ReadInteger()));
     }
 
     [Fact]
     public async Task A_monster_that_found_a_player_approaches_it_over_free_tiles_until_next_to_it()
     {
-        await using var hunted = await game.Enter(game.NewAccount(x: 2, y: 4));
-        var spawn = (await hunted.Connection.WaitFor(ServerPackets.SSpawnMonster, GameFixture.Wait)).Fields();
-        spawn.ReadInteger();
-        spawn.ReadInteger();
-        var monsterIndex = spawn.ReadInteger();
+        await using var hunted = await game.Enter(game.NewAccount(x: 2, y: 3));
+        const int monsterIndex = GameFixture.MonsterIndex;
         await hunted.Connection.Position(3, 3);
         await hunted.Connection.Position(4, 3);
         await hunted.Connection.MonsterSight(found: true, hunted.Index, monsterIndex);

@@ -62,6 +62,34 @@ public sealed class SavingTests(GameFixture game) : IClassFixture<GameFixture>
 
 public sealed class ServerSavingTests
 {
+    private sealed class ShortIdleTimeout : GameFixture
+    {
+        protected override void Configure(GameSettings settings) => settings.IdleTimeout = TimeSpan.FromMilliseconds(300);
+    }
+
+    [Fact]
+    public async Task A_silent_connection_is_closed_after_the_idle_timeout_and_its_character_leaves_saved()
+    {
+        var game = new ShortIdleTimeout();
+        await game.InitializeAsync();
+        try
+        {
+            var account = game.NewAccount(x: 2, y: 3);
+            var player = await game.Enter(account);
+            await player.Connection.Position(3, 3);
+
+            await player.Connection.Closed.WaitAsync(GameFixture.Wait);
+
+            await using var back = await game.Enter(account);
+            Assert.Equal((3f, 3f), (back.X, back.Y));
+            await player.DisposeAsync();
+        }
+        finally
+        {
+            await game.DisposeAsync();
+        }
+    }
+
     private sealed class FastSaves : GameFixture
     {
         protected override void Configure(GameSettings settings) => settings.SavePeriod = TimeSpan.FromMilliseconds(200);

@@ -59,7 +59,6 @@ public sealed class ClientSession : IPlayerLink
         finally
         {
             Close("connection ended");
-            inbox.Post(world => world.OnConnectionClosed(this));
             await writer;
         }
     }
@@ -79,6 +78,9 @@ public sealed class ClientSession : IPlayerLink
     {
         if (Interlocked.Exchange(ref closed, 1) != 0) return;
         log.LogInformation("Connection {Session} ({Remote}) closed: {Reason}", Id, Remote, reason);
+        // The world hears of it before the peer can see the socket close, so a quick reconnection
+        // finds the character already gone from the world.
+        inbox.Post(world => world.OnConnectionClosed(this));
         outbound.Writer.TryComplete();
         reading.Cancel();
         // Frames already queued get a short while to go out; a peer that does not read loses them.

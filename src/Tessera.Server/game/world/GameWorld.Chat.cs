@@ -20,7 +20,7 @@ public sealed partial class GameWorld
             log.LogInformation("Player {Index}: chat line dropped by the flood limit", player.Index);
             return;
         }
-        SendToEveryone(ServerMessages.ChatMessage(line, player.Name, ChatText.ColourOf(player.Grade)));
+        SendToAnnounced(ServerMessages.ChatMessage(line, player.Name, ChatText.ColourOf(player.Grade)));
     }
 
     private void OnEmote(PlayerEntity player, int emoteNumber)
@@ -35,16 +35,16 @@ public sealed partial class GameWorld
             log.LogInformation("Player {Index}: emote dropped by the flood limit", player.Index);
             return;
         }
-        SendToEveryone(ServerMessages.UsedEmote(player.Index, emoteNumber));
+        SendToAnnounced(ServerMessages.UsedEmote(player.Index, emoteNumber));
     }
 
     /// <summary>An operator's save of everyone in the world now.</summary>
     public void SaveEveryone() => SaveAll("operator");
 
     /// <summary>An operator's announcement to everyone in the world.</summary>
-    public void Announce(string message)
+    public void Broadcast(string message)
     {
-        SendToEveryone(ServerMessages.GlobalMessage(message));
+        SendToAnnounced(ServerMessages.GlobalMessage(message));
         log.LogInformation("Announced to {Count} players: {Message}", players.Count, message);
     }
 }

@@ -156,16 +156,14 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         return connection;
     }
 
-    /// <summary>Sends a frame to every announced player but <paramref name="except"/>.</summary>
+    /// <summary>
+    /// Sends a frame to every announced player but <paramref name="except"/>. Players not yet
+    /// announced are still on their character list, where world messages, chat included, have
+    /// nothing to land on.
+    /// </summary>
     private void SendToAnnounced(byte[] frame, PlayerEntity? except = null, long relayedFrom = 0)
     {
         foreach (var player in players.Values)
             if (player.Announced && player != except) player.Link.Send(frame, relayedFrom);
-    }
-
-    /// <summary>Sends a frame to every player in the world, announced or not (chat, emotes, announcements).</summary>
-    private void SendToEveryone(byte[] frame)
-    {
-        foreach (var player in players.Values) player.Link.Send(frame);
     }
 }
