@@ -60,29 +60,21 @@ public sealed class SavingTests(GameFixture game) : IClassFixture<GameFixture>
     }
 }
 
+/// <summary>Tests that need a server of their own, with settings of their own.</summary>
 public sealed class ServerSavingTests
 {
-    private sealed class ShortIdleTimeout : GameFixture
+    private sealed class Configured(Action<GameSettings> configure) : GameFixture
     {
-        protected override void Configure(GameSettings settings) => settings.IdleTimeout = TimeSpan.FromMilliseconds(300);
+        protected override void Configure(GameSettings settings) => configure(settings);
     }
 
-    [Fact]
-    public async Task A_silent_connection_is_closed_after_the_idle_timeout_and_its_character_leaves_saved()
+    private static async Task WithServer(Action<GameSettings> configure, Func<GameFixture, Task> test)
     {
-        var game = new ShortIdleTimeout();
+        var game = new Configured(configure);
         await game.InitializeAsync();
         try
         {
-            var account = game.NewAccount(x: 2, y: 3);
-            var player = await game.Enter(account);
-            await player.Connection.Position(3, 3);
-
-            await player.Connection.Closed.WaitAsync(GameFixture.Wait);
-
-            await using var back = await game.Enter(account);
-            Assert.Equal((3f, 3f), (back.X, back.Y));
-            await player.DisposeAsync();
+            await test(game);
         }
         finally
         {
@@ -90,21 +82,27 @@ public sealed class ServerSavingTests
         }
     }
 
-    private sealed class FastSaves : GameFixture
-    {
-        protected override void Configure(GameSettings settings) => settings.SavePeriod = TimeSpan.FromMilliseconds(200);
-    }
+    [Fact]
+    public Task A_silent_connection_is_closed_after_the_idle_timeout_and_its_character_leaves_saved() =>
+        WithServer(s => s.IdleTimeout = TimeSpan.FromMilliseconds(300), async game =>
+        {
+            var account = game.NewAccount(x: 2, y: 3);
+            await using var player = await game.Enter(account);
+            await player.Connection.Position(3, 3);
+
+            await player.Connection.Closed.WaitAsync(GameFixture.Wait);
+
+            await using var back = await game.Enter(account);
+            Assert.Equal((3f, 3f), (back.X, back.Y));
+        });
 
     [Fact]
-    public async Task Characters_in_the_world_are_saved_periodically_and_on_shutdown()
-    {
-        var game = new FastSaves();
-        await game.InitializeAsync();
-        try
+    public Task Characters_in_the_world_are_saved_periodically_and_on_shutdown() =>
+        WithServer(s => s.SavePeriod = TimeSpan.FromMilliseconds(200), async game =>
         {
             var account = game.NewAccount(x: 2, y: 3);
             var id = account.Characters[0].Id;
-            var player = await game.Enter(account);
+            await using var player = await game.Enter(account);
 
             await player.Connection.Position(2, 4);
             var deadline = DateTime.UtcNow + GameFixture.Wait;
@@ -117,11 +115,5 @@ public sealed class ServerSavingTests
             await player.Connection.WaitFor(ServerPackets.SSendPlayerChatMessage, GameFixture.Wait);
             await game.Host.StopAsync();
             Assert.Equal("2:5", game.Host.Characters.Load(id)!.Records.Position);
-            await player.DisposeAsync();
-        }
-        finally
-        {
-            await game.DisposeAsync();
-        }
-    }
+        });
 }
