@@ -43,6 +43,8 @@ public sealed class ClientSession : IPlayerLink
 
     public long Id { get; }
 
+    public bool IsClosed => Volatile.Read(ref closed) != 0;
+
     public string Remote => socket.RemoteEndPoint?.ToString() ?? "?";
 
     private readonly record struct Outbound(byte[] Frame, long RelayedFrom);

@@ -5,6 +5,9 @@ public interface IPlayerLink
 {
     long Id { get; }
 
+    /// <summary>True once the connection is closing; the world hears of it right after.</summary>
+    bool IsClosed { get; }
+
     /// <summary>
     /// Queues a frame for sending. <paramref name="relayedFrom"/> is the timestamp at which the
     /// message it relays was received, or 0; it feeds the relay latency figure.

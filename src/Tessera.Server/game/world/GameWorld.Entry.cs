@@ -22,7 +22,8 @@ public sealed partial class GameWorld
     /// <summary>One decoded message of a connection.</summary>
     public void OnMessage(IPlayerLink link, ClientMessage message, long receivedAt)
     {
-        if (stopping) return;
+        // A message read just as its connection closed may arrive after the closing notice.
+        if (stopping || link.IsClosed) return;
         var connection = ConnectionOf(link);
         switch (message)
         {
@@ -105,7 +106,7 @@ public sealed partial class GameWorld
     {
         connection.EntryPending = false;
         var link = connection.Link;
-        if (stopping || !connections.TryGetValue(link.Id, out var current) || current != connection) return;
+        if (stopping || link.IsClosed || !connections.TryGetValue(link.Id, out var current) || current != connection) return;
         if (account is null)
         {
             Refuse(link, entry.CharacterId, RefusedNoSession);
