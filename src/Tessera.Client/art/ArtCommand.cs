@@ -1,10 +1,13 @@
+using Tessera.Content;
 using Tessera.Engine;
 
 namespace Tessera.Client.Art;
 
 /// <summary>
 /// The "--render-art OUTDIR" tool command: writes OUTDIR/sheet.png with every generated
-/// picture and OUTDIR/sheet.txt telling where each one is on the sheet.
+/// picture, OUTDIR/sheet.txt telling where each one is on the sheet, and OUTDIR/map.png, the
+/// whole world map at 8 pixels per tile with its objects marked. Item icons come from the
+/// shipped item catalogue (sample items when there is none).
 /// </summary>
 public static class ArtCommand
 {
@@ -25,15 +28,46 @@ public static class ArtCommand
         return true;
     }
 
-    public static void Render(string outputFolder)
+    public static void Render(string outputFolder, string? contentFolder = null)
     {
         Directory.CreateDirectory(outputFolder);
+        contentFolder ??= ContentPaths.DefaultFolder;
         ArtRegistry.RegisterAll();
-        ArtRegistry.RegisterItemIcons(ItemPreview.Items);
+        if (TryReadContent(ContentPaths.Items, contentFolder) is { } catalogue) ArtRegistry.RegisterCatalogueIcons(catalogue);
+        else ArtRegistry.RegisterItemIcons(ItemPreview.Items);
         var (sheet, legend) = ArtSheet.Render(ArtRegistry.Paths);
-        var sheetPath = Path.Combine(outputFolder, "sheet.png");
-        PngWriter.Write(sheet, sheetPath);
+        Write(sheet, Path.Combine(outputFolder, "sheet.png"));
         File.WriteAllText(Path.Combine(outputFolder, "sheet.txt"), legend);
-        Console.WriteLine($"wrote {sheetPath} ({sheet.Width}x{sheet.Height})");
+        if (TryReadContent(ContentPaths.WorldMap, contentFolder) is { } mapText)
+            Write(RenderMap(WorldMap.Read(mapText)), Path.Combine(outputFolder, "map.png"));
+        else Console.WriteLine($"no world map in {contentFolder}; map.png not written");
+    }
+
+    /// <summary>The whole map from its tile layers in map order, with every placed object marked.</summary>
+    public static Picture RenderMap(WorldMap map, int pixelsPerTile = 8)
+    {
+        var layers = map.Tiled.TileLayers.Select(layer =>
+            new MapLayerTiles(layer.Name, layer.Gids.Select(gid => LocalGid(gid, map.FirstGid)).ToArray()));
+        var marks = map.AllPlacements.Select(p => new MapMark(p.Cell.Column + 0.5, p.Cell.Row + 0.5, p.GetType().Name));
+        return MapPreview.Render(map.Width, map.Height, layers, marks, pixelsPerTile);
+    }
+
+    /// <summary>A map gid as the preview's tile set counts it; Tiled's flip flags are dropped, empty stays 0.</summary>
+    private static int LocalGid(uint gid, int firstGid)
+    {
+        var plain = (int)(gid & 0x1FFFFFFFu);
+        return plain == 0 ? 0 : plain - firstGid + MapPreview.FirstGid;
+    }
+
+    private static string? TryReadContent(string resourcePath, string folder)
+    {
+        try { return ContentPaths.ReadText(resourcePath, folder); }
+        catch (FileNotFoundException) { return null; }
+    }
+
+    private static void Write(Picture picture, string path)
+    {
+        PngWriter.Write(picture, path);
+        Console.WriteLine($"wrote {path} ({picture.Width}x{picture.Height})");
     }
 }

@@ -1,3 +1,4 @@
+using Tessera.Content;
 using Tessera.Engine;
 
 namespace Tessera.Client.Art;
@@ -66,6 +67,20 @@ public static class ArtRegistry
             var itemName = name ?? "";
             Register(ArtPaths.ItemIcon(number), () => ItemIconPainter.Paint(number, type, itemName));
         }
+    }
+
+    /// <summary>
+    /// Registers an icon for every line of an item catalogue text ("csv/ALLITEMS"). A catalogue
+    /// whose read stops at a bad line still gets icons for the lines before it; the fault is
+    /// logged. Returns how many icons were registered.
+    /// </summary>
+    public static int RegisterCatalogueIcons(string catalogueText)
+    {
+        ArgumentNullException.ThrowIfNull(catalogueText);
+        var read = ItemCatalogue.Read(catalogueText);
+        if (read.Error is { } error) Log.Warning("Item icons: {0}", error.Message);
+        RegisterItemIcons(read.Entries.Select(item => (item.Number, (int)item.ItemType, item.Name)));
+        return read.Entries.Count;
     }
 
     private static void RegisterCharacters()

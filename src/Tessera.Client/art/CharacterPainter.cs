@@ -189,6 +189,9 @@ public static class CharacterPainter
         var body = f.Look.Body;
         c.FillRect(x, y, 2, length, body.Mid);
         c.VLine(x, y, y + length - 1, body.Light);
+        // A shaded seam where the sleeve meets the body keeps the arm readable against it.
+        var seam = x < 16 ? x + 2 : x - 1;
+        c.VLine(seam, y + 1, y + length - 1, body.Dark);
         c.FillRect(x, y + length, 2, 2, f.Look.Skin);
         c.Set(x + 1, y + length + 1, f.SkinRamp.Dark);
     }
@@ -260,6 +263,8 @@ public static class CharacterPainter
                 c.VLine(x + 12, top + 3, top + length - 1, hair.Dark);
                 c.HLine(x + 3, x + 7, top, hair.Light);
                 if (look.HairStyle == HairStyle.Ponytail) c.FillRect(x + 5, top + 9, 2, 6, hair.Dark);
+                if (look.HairStyle == HairStyle.Long)
+                    for (var sx = x + 2; sx < x + 11; sx += 3) c.VLine(sx, top + 6, top + length - 2, hair.Dark);
                 break;
             default:
                 c.FillEllipse(x, top - 1, 13, 6, hair.Mid);

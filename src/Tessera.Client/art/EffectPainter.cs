@@ -74,8 +74,14 @@ public static class EffectPainter
             int x = 16 + (int)MathF.Round(MathF.Cos(a) * 12), y = 24 - (int)(t * 6) + (int)MathF.Round(MathF.Sin(a) * 4);
             c.FillRect(x, y - 2, 2, 3, (k % 2 == 0 ? outer.Light : inner.Mid).WithAlpha(alpha));
         }
-        c.VLine(4, 8, 22, outer.Mid.WithAlpha((byte)(alpha / 2)));
-        c.VLine(27, 8, 22, outer.Mid.WithAlpha((byte)(alpha / 2)));
+        // Sparks rising from the ring.
+        var dice = new Dice(51);
+        for (var i = 0; i < 8; i++)
+        {
+            int x = dice.Range(5, 27), y = 24 - dice.Next(6) - (int)(t * 16);
+            c.Set(x, y, inner.Light.WithAlpha(alpha));
+            c.Set(x, y + 1, outer.Mid.WithAlpha((byte)(alpha / 2)));
+        }
     }
 
     private static void Swirl(Canvas c, int f, float t, Ramp ramp)

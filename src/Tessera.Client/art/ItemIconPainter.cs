@@ -49,9 +49,12 @@ public static class ItemIconPainter
             case 15: Misc(c, item); break;
             case 16: Quest(c, item); break;
             case 17: Rune(c, item); break;
-            default: Nothing(c); break;
+            default:
+                // An item without a type still gets a picture when it has a name.
+                if (name.Trim().Length > 0) Misc(c, item); else Nothing(c);
+                break;
         }
-        if (itemType is >= 1 and <= 17) c.Outline(Palette.Ink);
+        if (itemType is >= 1 and <= 17 || name.Trim().Length > 0) c.Outline(Palette.Ink);
         return c.ToPicture($"item_{itemNumber}");
     }
 
@@ -80,7 +83,8 @@ public static class ItemIconPainter
     private static void Sword(Canvas c, ItemTraits item)
     {
         var metal = item.Material(Palette.Steel);
-        var length = 14 + item.Variant(4);
+        var length = item.Has("short", "wooden", "dagger") ? 11 : item.Has("great", "long") ? 18 : 13 + item.Variant(3);
+        var broad = item.Has("broad", "great", "claymore");
         // Blade on the diagonal from the hilt at the lower left to the tip at the upper right.
         for (var i = 0; i < length; i++)
         {
@@ -88,15 +92,16 @@ public static class ItemIconPainter
             c.Set(x, y, metal.Light);
             c.Set(x + 1, y, metal.Mid);
             c.Set(x + 1, y + 1, metal.Dark);
+            if (broad && i < length - 2) { c.Set(x - 1, y, metal.Light); c.Set(x, y + 1, metal.Mid); }
         }
-        var guard = item.Has("gold", "royal", "holy") ? Palette.Gold : Palette.Bronze;
+        var guard = item.Has("gold", "royal", "holy", "knight") ? Palette.Gold : Palette.Bronze;
         c.Line(6, 19, 12, 25, guard.Mid);
         c.Line(7, 19, 13, 25, guard.Light);
         c.Line(5, 26, 9, 22, Palette.Leather.Mid);
         c.Line(6, 26, 9, 23, Palette.Leather.Dark);
         c.FillRect(3, 26, 3, 3, guard.Mid);
         c.Set(3, 26, guard.Light);
-        if (item.Variant(2) == 0 || item.Has("fire", "ice", "magic", "dark", "holy")) c.Set(9, 22, item.Gem.Light);
+        if (item.Has("knight", "fire", "ice", "magic", "dark", "holy") || item.Variant(3) == 0) c.Set(9, 22, item.Gem.Light);
     }
 
     private static void Axe(Canvas c, ItemTraits item)
@@ -115,6 +120,25 @@ public static class ItemIconPainter
     private static void Hammer(Canvas c, ItemTraits item)
     {
         var metal = item.Material(Palette.Iron);
+        if (item.Has("club"))
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                var r = 1 + i / 6;
+                c.FillCircle(7 + i, 26 - i, r, i % 5 == 0 ? Palette.Wood.Dark : Palette.Wood.Mid);
+            }
+            c.Line(12, 17, 22, 7, Palette.Wood.Light);
+            return;
+        }
+        if (item.Has("mace", "morning"))
+        {
+            c.Line(7, 27, 17, 13, Palette.Wood.Mid);
+            c.Line(8, 27, 18, 13, Palette.Wood.Dark);
+            foreach (var (dx, dy) in new[] { (0, -8), (8, 0), (0, 8), (-8, 0), (6, -6), (6, 6), (-6, 6), (-6, -6) })
+                c.Line(20, 10, 20 + dx, 10 + dy, metal.Dark);
+            c.ShadedEllipse(14, 4, 13, 13, metal);
+            return;
+        }
         c.FillRect(15, 11, 3, 18, Palette.Wood.Mid);
         c.VLine(15, 11, 28, Palette.Wood.Light);
         c.VLine(17, 11, 28, Palette.Wood.Dark);
@@ -153,6 +177,17 @@ public static class ItemIconPainter
             c.FillRect(15, 15, 2, 2, Palette.Ink);
             return;
         }
+        if (item.Has("knife", "dagger"))
+        {
+            foreach (var o in new[] { -4, 4 })
+            {
+                c.Line(8 + o, 24, 13 + o, 19, Palette.Leather.Mid);
+                c.Line(13 + o, 19, 23 + o, 9, metal.Light);
+                c.Line(14 + o, 19, 24 + o, 9, metal.Mid);
+                c.Line(11 + o, 18, 14 + o, 21, Palette.Bronze.Mid);
+            }
+            return;
+        }
         if (item.Has("spear", "javelin"))
         {
             c.Line(5, 27, 23, 9, Palette.Wood.Mid);
@@ -174,7 +209,7 @@ public static class ItemIconPainter
 
     private static void Wand(Canvas c, ItemTraits item)
     {
-        var orb = item.Has("fire", "flame") ? Palette.Fire : item.Has("ice", "frost") ? Palette.Ice :
+        var orb = item.Has("fire", "flame", "ember") ? Palette.Fire : item.Has("ice", "frost") ? Palette.Ice : item.Has("storm", "thunder", "lightning") ? Palette.Energy :
             item.Has("dark", "shadow", "death") ? Palette.Purple : item.Has("holy", "light") ? Palette.Holy : item.Gem;
         var wood = item.Material(Palette.Wood);
         c.Line(7, 27, 20, 11, wood.Mid);
@@ -192,6 +227,14 @@ public static class ItemIconPainter
     {
         var face = item.Material(item.Variant(2) == 0 ? Palette.Wood : Ramp.Of(0x3A5AA8));
         var rim = item.Has("wood") ? Palette.Iron : Palette.Steel;
+        if (item.Has("tower"))
+        {
+            c.BevelRect(7, 2, 18, 28, rim, 2);
+            c.BevelRect(9, 4, 14, 24, face);
+            c.FillRect(15, 6, 2, 20, item.Gem.Mid);
+            c.FillRect(11, 11, 10, 2, item.Gem.Mid);
+            return;
+        }
         var round = item.Variant(3) == 0;
         if (round) c.ShadedEllipse(4, 4, 24, 24, rim);
         else
@@ -257,6 +300,17 @@ public static class ItemIconPainter
     private static void Boots(Canvas c, ItemTraits item)
     {
         var leather = item.Material(Palette.Leather);
+        if (item.Has("sandal"))
+        {
+            foreach (var x0 in new[] { 4, 17 })
+            {
+                c.FillEllipse(x0, 6, 11, 22, leather.Light);
+                c.HLine(x0 + 1, x0 + 9, 11, leather.Dark);
+                c.HLine(x0 + 1, x0 + 9, 17, leather.Dark);
+                c.Line(x0 + 1, 22, x0 + 9, 19, leather.Dark);
+            }
+            return;
+        }
         foreach (var x0 in new[] { 4, 17 })
         {
             c.FillRect(x0 + 2, 6, 7, 16, leather.Mid);
@@ -274,7 +328,7 @@ public static class ItemIconPainter
     private static void Extra(Canvas c, ItemTraits item)
     {
         var metal = item.Material(Palette.Gold);
-        if (item.Has("amulet", "necklace", "pendant", "talisman"))
+        if (item.Has("amulet", "necklace", "pendant", "talisman", "locket"))
         {
             c.Circle(16, 12, 9, metal.Dark);
             c.Circle(16, 12, 8, metal.Mid);
@@ -389,7 +443,62 @@ public static class ItemIconPainter
             return;
         }
         if (item.Has("scroll", "letter", "map", "book", "paper")) { Scroll(c, Palette.Cloth, seal: null); return; }
-        if (item.Has("bone", "fang", "tooth", "claw"))
+        if (item.Has("tooth", "tusk", "fang", "claw"))
+        {
+            var bone = Palette.Bone;
+            for (var y = 4; y < 28; y++)
+            {
+                var half = Math.Max(1, 6 - (y - 4) / 4);
+                var bend = (y - 4) * (y - 4) / 60;
+                c.HLine(16 - half + bend, 16 + half + bend, y, y < 10 ? bone.Light : bone.Mid);
+                c.Set(16 + half + bend, y, bone.Dark);
+            }
+            return;
+        }
+        if (item.Has("tail"))
+        {
+            var pink = Ramp.Of(0xE8A0A8);
+            for (var t = 0; t < 40; t++)
+            {
+                var a = t / 40f * MathF.PI * 1.6f;
+                int x = 6 + (int)(t * 0.5f), y = 16 + (int)(MathF.Sin(a) * 9);
+                c.FillRect(x, y, t < 12 ? 3 : 2, 2, t % 6 == 0 ? pink.Dark : pink.Mid);
+            }
+            return;
+        }
+        if (item.Has("skin", "pelt", "hide", "fur"))
+        {
+            var fur = item.Has("snake") ? Palette.Green : item.Has("troll") ? Ramp.Of(0x7A8A7A) : item.Has("wolf") ? Ramp.Of(0x7A7C8A) : Palette.Leather;
+            c.FillEllipse(6, 6, 20, 20, fur.Mid);
+            foreach (var (x, y) in new[] { (4, 5), (24, 5), (4, 23), (24, 23) }) c.FillCircle(x + 2, y + 2, 3, fur.Mid);
+            c.FillEllipse(9, 9, 12, 8, fur.Light);
+            if (item.Has("snake")) for (var y = 9; y < 25; y += 3) c.HLine(10, 21, y, fur.Dark);
+            return;
+        }
+        if (item.Has("rope"))
+        {
+            var rope = Ramp.Of(0xC8A064);
+            for (var k = 0; k < 3; k++) { c.Circle(16, 16, 11 - k * 3, rope.Mid); c.Circle(16, 16, 10 - k * 3, rope.Dark); }
+            c.Line(24, 22, 29, 28, rope.Mid);
+            return;
+        }
+        if (item.Has("torch"))
+        {
+            c.Line(9, 28, 18, 13, Palette.Wood.Mid);
+            c.Line(10, 28, 19, 13, Palette.Wood.Dark);
+            c.FillRect(16, 11, 5, 3, Palette.Cloth.Dark);
+            c.FillEllipse(15, 2, 9, 11, Palette.Fire.Mid);
+            c.FillEllipse(17, 5, 5, 7, Palette.Holy.Light);
+            return;
+        }
+        if (item.Has("shovel", "spade"))
+        {
+            c.Line(8, 4, 18, 18, Palette.Wood.Mid);
+            c.HLine(5, 11, 4, Palette.Wood.Dark);
+            c.ShadedEllipse(16, 16, 12, 13, Palette.Iron);
+            return;
+        }
+        if (item.Has("bone"))
         {
             c.Line(7, 24, 24, 7, Palette.Bone.Mid); c.Line(8, 24, 25, 7, Palette.Bone.Dark);
             c.FillCircle(6, 25, 3, Palette.Bone.Light); c.FillCircle(25, 6, 3, Palette.Bone.Light);
@@ -415,13 +524,25 @@ public static class ItemIconPainter
 
     private static void Quest(Canvas c, ItemTraits item)
     {
-        if (item.Has("amulet", "crown", "relic", "idol", "statue", "orb"))
+        if (item.Has("amulet", "locket", "necklace", "pendant")) { Extra(c, item); return; }
+        if (item.Has("crown", "relic", "idol", "statue", "orb"))
         {
             c.ShadedEllipse(7, 7, 18, 18, item.Material(Palette.Gold));
             c.ShadedEllipse(11, 11, 10, 10, item.Gem);
             c.Set(13, 12, Color32.White);
             return;
         }
+        if (item.Has("banner", "flag"))
+        {
+            c.VLine(7, 2, 29, Palette.Wood.Mid);
+            c.VLine(8, 2, 29, Palette.Wood.Dark);
+            var cloth = item.Has("goblin") ? Palette.Green : Palette.Red;
+            for (var y = 4; y < 20; y++) c.HLine(9, 25 - (y > 14 ? (y - 14) * 2 : 0) + (y % 4 == 0 ? -1 : 0), y, y < 6 ? cloth.Light : cloth.Mid);
+            c.FillCircle(16, 11, 3, Palette.Bone.Mid);
+            c.Set(15, 10, Palette.Ink); c.Set(17, 10, Palette.Ink);
+            return;
+        }
+        if (item.Has("key", "tooth", "tusk", "fang", "bone", "claw", "tail", "skin", "pelt", "hide", "crystal", "gem")) { Misc(c, item); return; }
         Scroll(c, Ramp.Of(0xE0D0A0), seal: Palette.Red);
     }
 

@@ -115,35 +115,38 @@ public static class MonsterPainter
         }
         else
         {
+            // Seen from the front or the back: body foreshortened to an oval, head above it.
             var bob = step is 2 or 4 ? 1 : 0;
-            var w = b.Height + 6;
-            var bodyX = 16 - w / 2;
-            var bodyY = ground - b.Height - 4 - bob;
-            var spread = step == 1 ? 1 : step == 3 ? -1 : 0;
-            foreach (var (lx, lift) in new[] { (bodyX + 1, spread), (bodyX + w - 3, -spread) })
-                c.FillRect(lx, bodyY + b.Height - 1, 2, ground - bodyY - b.Height + 1 - Math.Max(0, lift), fur.Mid);
+            var w = b.Height + 8;
+            var bodyH = b.Height + 3;
+            var bodyY = ground - bodyH - 2 - bob;
+            var headW = b.Height + 2;
+            var headX = 16 - headW / 2;
+            var headY = bodyY - headW / 2 - 1 + (attack ? 2 : 0);
+            var lift = step == 1 ? 1 : step == 3 ? -1 : 0;
+            // Hind legs at the sides (darker), front legs closer together, lifting in turn.
+            foreach (var (lx, dark, up) in new[] { (16 - w / 2 + 1, true, -lift), (16 + w / 2 - 3, true, lift), (13, false, lift), (17, false, -lift) })
+                c.FillRect(lx, bodyY + bodyH - 3, 2, ground - (bodyY + bodyH - 3) + 1 - Math.Max(0, up), dark ? fur.Dark : fur.Mid);
             if (direction == CharacterFrames.Up)
             {
-                c.ShadedEllipse(bodyX, bodyY, w, b.Height + 4, fur);
-                if (b.LongTail) c.Line(16, bodyY + b.Height + 2, 16 + (step % 2 == 0 ? 2 : -2), ground + 1, b.Pink.Mid);
-                else c.FillEllipse(14, bodyY + b.Height + 1, 4, 4, fur.Dark);
-                var headW = b.Height + 1;
-                c.ShadedEllipse(16 - headW / 2, bodyY - headW / 2, headW, headW - 1, fur);
-                Ear(c, b, 16 - headW / 2 + 1, bodyY - headW / 2 - 1);
-                Ear(c, b, 16 + headW / 2 - 3, bodyY - headW / 2 - 1);
+                Ear(c, b, headX, headY - 2);
+                Ear(c, b, headX + headW - 3, headY - 2);
+                c.ShadedEllipse(headX, headY, headW, headW - 1, fur);
+                c.ShadedEllipse(16 - w / 2, bodyY, w, bodyH, fur);
+                c.VLine(16, bodyY + 1, bodyY + bodyH - 3, fur.Dark);
+                if (b.LongTail) c.Line(16, bodyY + bodyH - 1, 16 + (step % 2 == 0 ? 3 : -3), ground + 1, b.Pink.Mid);
+                else c.FillEllipse(14, bodyY + bodyH - 3, 5, 6, fur.Light);
             }
             else
             {
-                c.ShadedEllipse(bodyX, bodyY - 2, w, b.Height + 2, fur);
-                var headW = b.Height + 2;
-                var headX = 16 - headW / 2;
-                var headY = bodyY + (attack ? 1 : -1);
+                c.ShadedEllipse(16 - w / 2, bodyY, w, bodyH, fur);
+                c.FillEllipse(16 - w / 4, bodyY + 2, w / 2, bodyH - 3, fur.Light);
                 Ear(c, b, headX, headY - 2);
                 Ear(c, b, headX + headW - 3, headY - 2);
                 c.ShadedEllipse(headX, headY, headW, headW, fur);
-                c.FillEllipse(16 - b.Snout / 2 - 1, headY + headW / 2, b.Snout + 2, headW / 2, b.Fur.Light);
-                c.Set(16, headY + headW / 2 + 1, Palette.Ink);
-                c.Set(16 - 1, headY + headW / 2 + 1, Palette.Ink);
+                var muzzleW = b.Snout + 3;
+                c.FillEllipse(16 - muzzleW / 2, headY + headW / 2, muzzleW, headW / 2, b.Fur.Light);
+                c.FillRect(15, headY + headW / 2, 2, 1, Palette.Ink);
                 c.Set(headX + 2, headY + 3, Palette.Ink);
                 c.Set(headX + headW - 3, headY + 3, Palette.Ink);
                 if (attack) { c.HLine(15, 17, headY + headW - 1, Palette.Red.Dark); c.Set(15, headY + headW - 2, Color32.White); c.Set(17, headY + headW - 2, Color32.White); }

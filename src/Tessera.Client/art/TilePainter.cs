@@ -77,15 +77,17 @@ public static class TilePainter
 
     private static void Grass(Canvas c, Ramp r, int seed)
     {
-        Mottle(c, r, seed, 0.28f, 0.8f);
-        // Tufts: two lit blades over a shaded root.
+        Mottle(c, r, seed, 0.2f, 0.84f, 4);
+        // Sparse, soft tufts: a lit blade pair over a shaded root, never in a regular pattern.
+        var soft = Ramp.Blend(r.Mid, r.Light, 0.6f);
         var dice = new Dice(seed);
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < 9; i++)
         {
             int x = dice.Next(Size), y = dice.Next(Size);
-            c.Set(x - 1, y - 1, r.Light); c.Set(x + 1, y - 2, r.Light); c.Set(x, y - 1, r.Light);
-            c.Set(x, y, r.Dark); c.Set(x - 1, y, r.Dark); c.Set(x + 1, y, r.Dark);
+            c.Set(x - 1, y - 1, soft); c.Set(x + 1, y - 2, soft);
+            c.Set(x, y, r.Dark);
         }
+        for (var i = 0; i < 14; i++) c.Set(dice.Next(Size), dice.Next(Size), Ramp.Blend(r.Mid, r.Dark, 0.6f));
     }
 
     private static void GrassFlowers(Canvas c)
@@ -117,26 +119,43 @@ public static class TilePainter
 
     private static void DirtPath(Canvas c)
     {
-        Mottle(c, Palette.Dirt, 31, 0.3f, 0.75f);
+        Mottle(c, Palette.Dirt, 31, 0.2f, 0.82f, 4);
         Pebbles(c, 32, 6, Palette.Stone);
     }
 
     private static void Cobblestone(Canvas c)
     {
-        c.Fill(Palette.StoneDark.Dark);
-        for (var row = 0; row < 4; row++)
-            for (var col = 0; col < 4; col++)
+        // Rounded stones: each pixel belongs to the nearest of a jittered grid of stone centres
+        // (wrapping, so the tile repeats); near the boundary between two stones lies mortar.
+        const int cells = 4, cell = Size / cells;
+        var centres = new List<(int X, int Y, bool Dark)>();
+        for (var j = 0; j < cells; j++)
+            for (var i = 0; i < cells; i++)
+                centres.Add((i * cell + 2 + (int)(Noise.Value(41, i, j) * (cell - 4)), j * cell + 2 + (int)(Noise.Value(42, i, j) * (cell - 4)),
+                    Noise.Value(43, i, j) < 0.3f));
+        for (var y = 0; y < Size; y++)
+            for (var x = 0; x < Size; x++)
             {
-                var x = col * 8 + (row % 2) * 4;
-                var y = row * 8;
-                var tone = Noise.Value(41, col, row);
-                var r = tone < 0.3f ? Palette.StoneDark : Palette.Stone;
-                c.FillRect(x + 1, y + 1, 6, 6, r.Mid);
-                c.HLine(x + 2, x + 5, y + 1, r.Light); c.VLine(x + 1, y + 2, y + 5, r.Light);
-                c.HLine(x + 2, x + 6, y + 6, r.Dark); c.VLine(x + 6, y + 2, y + 5, r.Dark);
-                c.Put(x + 1, y + 1, r.Dark); c.Put(x + 6, y + 1, r.Dark);
+                float best = float.MaxValue, second = float.MaxValue;
+                var nearest = centres[0];
+                var offset = (0f, 0f);
+                foreach (var p in centres)
+                {
+                    var dx = Wrapped(x - p.X);
+                    var dy = Wrapped(y - p.Y);
+                    var d = MathF.Sqrt(dx * dx + dy * dy);
+                    if (d < best) { second = best; best = d; nearest = p; offset = (dx, dy); }
+                    else if (d < second) second = d;
+                }
+                var r = nearest.Dark ? Palette.StoneDark : Palette.Stone;
+                var edge = second - best;
+                var lit = -(offset.Item1 + offset.Item2);
+                c.Set(x, y, edge < 1.3f ? Palette.StoneDark.Dark : edge < 2.4f && lit < 0 ? r.Dark : lit > 3.5f && edge > 2.4f ? r.Light : r.Mid);
             }
     }
+
+    /// <summary>The shortest signed distance across a tile that wraps.</summary>
+    private static float Wrapped(int d) => d > Size / 2 ? d - Size : d < -Size / 2 ? d + Size : d;
 
     private static void Sand(Canvas c)
     {
@@ -264,7 +283,7 @@ public static class TilePainter
 
     private static void ForestFloor(Canvas c)
     {
-        Mottle(c, Ramp.Of(Ramp.Rgb(0x3E5A2E)), 201, 0.3f, 0.78f);
+        Mottle(c, Ramp.Of(Ramp.Rgb(0x3E5A2E)), 201, 0.2f, 0.82f, 4);
         var dice = new Dice(202);
         Color32[] leaves = [Ramp.Rgb(0x8A6A2A), Ramp.Rgb(0xA0542A), Ramp.Rgb(0x6A7A2A)];
         for (var i = 0; i < 12; i++)

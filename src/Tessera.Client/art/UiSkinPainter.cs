@@ -21,7 +21,7 @@ public static class UiSkinPainter
         yield return (ArtPaths.ButtonRound, ButtonRound);
         yield return (ArtPaths.InputField, () => InputField("input_field", Palette.UiPanel));
         yield return (ArtPaths.InputFieldFocused, () => InputField("input_field_focused", Palette.UiTrim));
-        yield return (ArtPaths.SliderTrack, () => Bar("slider_track", 32, 8, Palette.UiField));
+        yield return (ArtPaths.SliderTrack, SliderTrack);
         yield return (ArtPaths.SliderFill, () => Bar("slider_fill", 32, 8, Palette.UiTrim));
         yield return (ArtPaths.SliderHandle, SliderHandle);
         yield return (ArtPaths.ToggleBox, ToggleBox);
@@ -122,6 +122,14 @@ public static class UiSkinPainter
         c.HLine(0, w - 1, h - 1, fill.Dark);
         if (h > 8) c.HLine(0, w - 1, h - 2, fill.Dark);
         return c.ToPicture(name, border: (2, 2, 2, 2));
+    }
+
+    private static Picture SliderTrack()
+    {
+        var c = new Canvas(32, 8);
+        Box(c, 0, 0, 32, 8, Palette.UiField, Palette.UiTrim.Dark, lit: false);
+        c.HLine(2, 29, 2, Palette.Ink);
+        return c.ToPicture("slider_track", border: (3, 3, 3, 3));
     }
 
     private static Picture BarFrame()

@@ -13,8 +13,17 @@ public static class TiledMapWriter
 {
     public const int TilePixels = 32;
 
+    /// <summary>One object layer per kind of object, in this order.</summary>
+    public static readonly IReadOnlyList<(string Layer, string Type)> ObjectLayers =
+    [
+        ("MonsterSpawners", MapObjectTypes.MonsterSpawner), ("NpcSpawners", MapObjectTypes.NpcSpawner),
+        ("Teleports", MapObjectTypes.Teleport), ("Deposits", MapObjectTypes.Deposit), ("QuestChests", MapObjectTypes.QuestChest),
+    ];
+
     public static string Write(MapCanvas canvas, int originX, int originY)
     {
+        if (canvas.Objects.FirstOrDefault(o => ObjectLayers.All(l => l.Type != o.Type)) is { } stray)
+            throw new InvalidOperationException($"object \"{stray.Name}\" has type \"{stray.Type}\", which no object layer holds");
         var text = new StringBuilder();
         text.Append("{\n");
         text.Append(" \"compressionlevel\":-1,\n");
@@ -27,10 +36,16 @@ public static class TiledMapWriter
             WriteTileLayer(text, canvas, name, layerId++);
             text.Append(",\n");
         }
-        WriteObjectLayer(text, canvas, layerId++);
-        text.Append("\n ],\n");
+        var objectId = 1;
+        for (var i = 0; i < ObjectLayers.Count; i++)
+        {
+            var (layerName, type) = ObjectLayers[i];
+            WriteObjectLayer(text, layerName, canvas.Objects.Where(o => o.Type == type).ToList(), layerId++, ref objectId);
+            text.Append(i < ObjectLayers.Count - 1 ? ",\n" : "\n");
+        }
+        text.Append(" ],\n");
         text.Append($" \"nextlayerid\":{layerId},\n");
-        text.Append($" \"nextobjectid\":{canvas.Objects.Count + 1},\n");
+        text.Append($" \"nextobjectid\":{objectId},\n");
         text.Append(" \"orientation\":\"orthogonal\",\n");
         text.Append(" \"properties\":[\n");
         text.Append($"  {{\"name\":\"{WorldMap.OriginXProperty}\",\"type\":\"int\",\"value\":{originX}}},\n");
@@ -73,15 +88,15 @@ public static class TiledMapWriter
         text.Append($"   \"width\":{canvas.Width},\n   \"x\":0,\n   \"y\":0\n  }}");
     }
 
-    private static void WriteObjectLayer(StringBuilder text, MapCanvas canvas, int id)
+    private static void WriteObjectLayer(StringBuilder text, string name, IReadOnlyList<PlannedObject> objects, int id, ref int objectId)
     {
         text.Append("  {\n   \"draworder\":\"index\",\n");
-        text.Append($"   \"id\":{id},\n   \"name\":\"Objects\",\n   \"objects\":[");
-        for (var i = 0; i < canvas.Objects.Count; i++)
+        text.Append($"   \"id\":{id},\n   \"name\":{Quote(name)},\n   \"objects\":[");
+        for (var i = 0; i < objects.Count; i++)
         {
-            var o = canvas.Objects[i];
+            var o = objects[i];
             text.Append(i == 0 ? "\n" : ",\n");
-            text.Append($"    {{\"height\":{TilePixels},\"id\":{i + 1},\"name\":{Quote(o.Name)},");
+            text.Append($"    {{\"height\":{TilePixels},\"id\":{objectId++},\"name\":{Quote(o.Name)},");
             if (o.Properties.Count > 0)
             {
                 text.Append("\"properties\":[");

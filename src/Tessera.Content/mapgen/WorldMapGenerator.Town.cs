@@ -19,7 +19,8 @@ public sealed partial class WorldMapGenerator
     private static readonly (int Column, int Row, int Width, int Height, int Roof)[] Houses =
     [
         (70, 58, 7, 6, RoofRed), (58, 94, 6, 5, RoofBlue), (66, 94, 6, 5, RoofRed),
-        (72, 90, 6, 5, RoofRed), (72, 97, 6, 5, RoofBlue), (99, 58, 4, 5, RoofRed),
+        (72, 90, 6, 5, RoofRed), (72, 97, 6, 5, RoofBlue), (99, 58, 4, 5, RoofRed), (99, 65, 4, 5, RoofBlue),
+        (99, 71, 4, 5, RoofRed),
     ];
 
     private void PaintTown()
@@ -33,7 +34,8 @@ public sealed partial class WorldMapGenerator
         map.Fill(L.Ground, 79, TownTop, 3, TownBottom - TownTop + 1, Cobblestone);
         map.Fill(L.Ground, TownLeft, 78, TownRight - TownLeft + 1, 3, Cobblestone);
         map.Set(L.DecorationsWithCollider, 85, 74, Well);
-        foreach (var (c, r) in new[] { (74, 73), (86, 85), (74, 85) }) map.Set(L.Decorations, c, r, FlowersBed);
+        // Market stalls in three corners of the square, the well in the fourth.
+        foreach (var (c, r, roof) in new[] { (73, 72, RoofRed), (73, 85, RoofBlue), (85, 85, RoofRed) }) map.Fill(L.BuildingsFloor, c, r, 3, 2, roof);
         // Side paths from each door to a street.
         Lane(62, 66, 78, 67);
         Lane(68, 71, 71, 72);
@@ -47,6 +49,9 @@ public sealed partial class WorldMapGenerator
         map.Fill(L.HolyGround, Temple.Column + 1, Temple.Row + 1, Temple.Width - 2, Temple.Height - 2, TempleFloor);
         map.Fill(L.Decorations, 93, 92, 1, 7, CarpetRed);
         map.Fill(L.Decorations, 91, 97, 5, 2, CarpetRed);
+        // Rugs in the shops and a runner from the bank's door to its counters.
+        foreach (var (c, r, w, h) in new[] { (60, 62, 6, 2), (62, 70, 4, 4), (94, 86, 6, 2), (63, 84, 2, 7), (62, 87, 4, 1) })
+            map.Fill(L.Decorations, c, r, w, h, CarpetRed);
         foreach (var house in Houses) PaintHouse(house.Column, house.Row, house.Width, house.Height, house.Roof);
         PaintGardens();
     }
@@ -88,17 +93,20 @@ public sealed partial class WorldMapGenerator
 
     private void PaintHouse(int column, int row, int width, int height, int roof)
     {
+        for (var r = row; r <= row + height; r++)
+            for (var c = column; c < column + width; c++) map.Clear(L.DecorationsWithCollider, c, r);
         map.Fill(L.BuildingsFloor, column, row, width, height - 1, roof);
         map.Fill(L.Buildings, column, row + height - 1, width, 1, StoneWall);
         map.Set(L.Buildings, column + width / 2, row + height - 1, Doorway);
+        map.Set(L.Ground, column + width / 2, row + height, DirtPath);
     }
 
     /// <summary>Flower beds and single trees, each a step from the next so no yard is cut off.</summary>
     private void PaintGardens()
     {
-        foreach (var (c, r) in new[] { (71, 64), (73, 64), (59, 100), (61, 100), (67, 100), (69, 100), (76, 96), (84, 88) })
+        foreach (var (c, r) in new[] { (71, 64), (75, 64), (59, 100), (61, 100), (67, 100), (69, 100), (76, 96), (84, 88) })
             map.Set(L.Decorations, c, r, FlowersBed);
-        foreach (var r in new[] { 65, 69, 73, 76, 83, 87 }) map.Set(L.DecorationsWithCollider, 102, r, Tree);
+        foreach (var r in new[] { 83, 87 }) map.Set(L.DecorationsWithCollider, 102, r, Tree);
         foreach (var (c, r) in new[] { (77, 88), (83, 70), (70, 88), (60, 77), (66, 77) }) map.Set(L.DecorationsWithCollider, c, r, Tree);
     }
 }

@@ -5,17 +5,9 @@ namespace Tessera.Content;
 
 public sealed partial class WorldMapGenerator
 {
-    /// <summary>Danger 1, south of town: farm fields, hedges and the miller's ruined mill.</summary>
+    /// <summary>Danger 1, south of town: hedges and the miller's ruined mill (the fields come later).</summary>
     private void PaintSouthFields()
     {
-        foreach (var (c, r, w, h) in new[] { (60, 111, 14, 8), (86, 112, 12, 7), (61, 126, 11, 9), (104, 112, 9, 10) })
-        {
-            for (var row = r; row < r + h; row++)
-                for (var col = c; col < c + w; col++)
-                    map.Set(L.Ground, col, row, (row - r) % 2 == 0 ? DirtPath : GrassDark);
-            for (var col = c - 1; col <= c + w; col++) map.Set(L.DecorationsWithCollider, col, r - 1, Fence);
-            for (var row = r; row < r + h - 2; row++) map.Set(L.DecorationsWithCollider, c - 1, row, Fence);
-        }
         // The ruined mill: broken walls around a stone floor, open to the west.
         const int mc = 95, mr = 128, size = 8;
         map.Fill(L.Ground, mc + 1, mr + 1, size - 2, size - 2, StoneFloor);
@@ -30,13 +22,27 @@ public sealed partial class WorldMapGenerator
         Scatter(48, 104, 116, 154, Tree, 0.975, 12);
     }
 
+    /// <summary>Ploughed fields with a fence on two sides, laid over whatever grew there, and the eastern farm.</summary>
+    private void PaintFarmFields()
+    {
+        foreach (var (c, r, w, h) in new[] { (60, 111, 14, 8), (86, 112, 12, 7), (61, 126, 11, 9), (104, 112, 9, 10), (127, 86, 10, 8) })
+        {
+            for (var row = r; row < r + h; row++)
+                for (var col = c; col < c + w; col++)
+                    Open(col, row, (row - r) % 2 == 0 ? DirtPath : GrassDark);
+            for (var col = c - 1; col <= c + w; col++) map.Set(L.DecorationsWithCollider, col, r - 1, Fence);
+            for (var row = r; row < r + h - 2; row++) map.Set(L.DecorationsWithCollider, c - 1, row, Fence);
+        }
+        PaintHouse(139, 66, 6, 5, RoofRed);
+    }
+
     /// <summary>Danger 2, west of town: old forest with wolves and the goblin camp.</summary>
     private void PaintWesternForest()
     {
-        for (var r = 26; r < 114; r++)
-            for (var c = 1; c < 52; c++)
+        for (var r = 1; r < 114; r++)
+            for (var c = 1; c < (r < 50 ? 38 : 52); c++)
             {
-                var fade = c > 44 ? (c - 44) / 8.0 : 0;
+                var fade = c > 44 ? (c - 44) / 8.0 : r < 50 && c > 30 ? (c - 30) / 8.0 : 0;
                 if (noise.Patches(c, r, 12, 13) < 0.25 + fade) continue;
                 map.Set(L.Ground, c, r, noise.Hash(c, r, 14) > 0.8 ? GrassDark : ForestFloor);
                 if (noise.Patches(c, r, 5, 15) > 0.45 && noise.Hash(c, r, 16) > 0.42)
@@ -90,7 +96,8 @@ public sealed partial class WorldMapGenerator
                 var edge = r > 56 ? (r - 56) / 6.0 : 0;
                 if (noise.Hash(c, r, 22) < edge) continue;
                 map.Set(L.Ground, c, r, CaveFloor);
-                if (noise.Patches(c, r, 9, 23) > 0.74) map.Set(L.Water, c, r, Lava);
+                var awayFromRiver = c > RiverWest(r) + RiverWidth + 4;
+                if (awayFromRiver && noise.Patches(c, r, 9, 23) > 0.74) map.Set(L.Water, c, r, Lava);
                 else if (noise.Patches(c, r, 5, 24) > 0.55 && noise.Hash(c, r, 25) > 0.45) map.Set(L.DecorationsWithCollider, c, r, Rock);
             }
         Disc(142, 22, 7.5, (c, r) => Open(c, r, CaveFloor));
@@ -110,6 +117,20 @@ public sealed partial class WorldMapGenerator
         });
     }
 
+    /// <summary>Groves and lone trees on the open meadows outside the town and the fields.</summary>
+    private void PaintGroves()
+    {
+        for (var r = 1; r < Size - 1; r++)
+            for (var c = 1; c < Size - 1; c++)
+            {
+                if (map.IsBlocked(c, r) || map.Get(L.Ground, c, r) is not (Grass or GrassDark or GrassFlowers)) continue;
+                if (c is >= TownLeft - 3 and <= TownRight + 3 && r is >= TownTop - 3 and <= TownBottom + 3) continue;
+                var grove = noise.Patches(c, r, 11, 40);
+                if ((grove > 0.7 && noise.Hash(c, r, 41) > 0.45) || noise.Hash(c, r, 42) > 0.985)
+                    map.Set(L.DecorationsWithCollider, c, r, noise.Hash(c, r, 43) > 0.8 ? Bush : Tree);
+            }
+    }
+
     /// <summary>Roads tie the town to every hunting ground; they clear trees but never cross water.</summary>
     private void PaintRoads()
     {
@@ -117,32 +138,42 @@ public sealed partial class WorldMapGenerator
         Road(79, 104, 81, 122, DirtPath);
         Road(82, 120, 94, 121, DirtPath);
         Road(92, 122, 93, 131, DirtPath);
-        // West: along the forest's edge and into the goblin camp.
+        // West: along the forest's edge into the goblin camp, and down to the fisher's hut by the lake.
         Road(38, 78, 55, 80, DirtPath);
         Road(36, 64, 37, 80, DirtPath);
         Road(31, 64, 37, 65, DirtPath);
-        Road(40, 81, 41, 96, DirtPath);
+        Road(40, 81, 41, 118, DirtPath);
+        PaintHouse(35, 113, 5, 4, RoofBlue);
         // North: through the swamp to the graveyard, the orc camp and the mountain bridge.
-        Road(79, 30, 81, 54, DirtPath);
-        Road(57, 24, 81, 25, DirtPath);
-        Road(57, 24, 58, 26, DirtPath);
-        Road(82, 26, 96, 27, DirtPath);
-        Road(95, 27, 96, 39, DirtPath);
-        Road(82, 40, RiverWest(40) - 1, 41, DirtPath);
+        // Where they meet a swamp pool they run on planks.
+        Road(79, 24, 81, 54, DirtPath, boardwalk: true);
+        Road(57, 24, 81, 25, DirtPath, boardwalk: true);
+        Road(57, 24, 58, 26, DirtPath, boardwalk: true);
+        Road(82, 26, 96, 27, DirtPath, boardwalk: true);
+        Road(95, 27, 96, 39, DirtPath, boardwalk: true);
+        Road(82, 40, RiverWest(40) - 2, 41, DirtPath, boardwalk: true);
         // East: over the bridge, through the meadow and up into the mountains.
         Road(105, 78, RiverWest(78) - 1, 80, DirtPath);
         Road(RiverWest(79) + RiverWidth, 78, 134, 80, DirtPath);
         Road(133, 42, 134, 80, DirtPath);
+        Road(135, 71, 141, 72, DirtPath);
         Road(RiverWest(40) + RiverWidth, 40, 134, 41, DirtPath);
         Road(134, 30, 135, 41, DirtPath);
     }
 
-    /// <summary>A rectangle of road between two corners, inclusive.</summary>
-    private void Road(int c0, int r0, int c1, int r1, int tile)
+    /// <summary>
+    /// A rectangle of road between two corners, inclusive. Water stops a road unless it is a
+    /// boardwalk, which lays planks over shallow pools (never over deep water or lava).
+    /// </summary>
+    private void Road(int c0, int r0, int c1, int r1, int tile, bool boardwalk = false)
     {
         for (var r = Math.Min(r0, r1); r <= Math.Max(r0, r1); r++)
             for (var c = Math.Min(c0, c1); c <= Math.Max(c0, c1); c++)
-                if (map.Get(L.Water, c, r) == MapCanvas.Empty) Open(c, r, tile);
+            {
+                var water = map.Get(L.Water, c, r);
+                if (water == MapCanvas.Empty) Open(c, r, tile);
+                else if (boardwalk && water == Water) Open(c, r, Bridge);
+            }
     }
 
     /// <summary>Scatters one decoration over open ground where the hash passes the threshold.</summary>

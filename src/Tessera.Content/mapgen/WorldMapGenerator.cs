@@ -58,6 +58,8 @@ public sealed partial class WorldMapGenerator
         PaintNorthernSwamp();
         PaintBurningMountains();
         PaintFrostIsle();
+        PaintGroves();
+        PaintFarmFields();
         PaintRoads();
         PaintTown();
         PaintRim();

@@ -125,9 +125,12 @@ public static class TiledMapReader
         var name = OptionalString(o, "name") ?? "";
         // Tiled 1.9 renamed an object's type to class; JSON files may carry either.
         var type = OptionalString(o, "type") is { Length: > 0 } t ? t : OptionalString(o, "class") ?? "";
+        var height = Number(o, "height");
+        // A tile object is anchored at its bottom-left corner; every other object at its top-left.
+        var top = Req(o, "y").GetDouble() - (o.TryGetProperty("gid", out _) ? height : 0);
         return new TiledObject(id, name, type,
-            Req(o, "x").GetDouble(), Req(o, "y").GetDouble(),
-            Number(o, "width"), Number(o, "height"),
+            Req(o, "x").GetDouble(), top,
+            Number(o, "width"), height,
             o.TryGetProperty("point", out var point) && point.GetBoolean(),
             ReadProperties(o, $"object {id} \"{name}\" in layer \"{layerName}\""));
     }

@@ -70,7 +70,10 @@ public sealed record TiledTileLayer(string Name, int Width, int Height, uint[] G
 public sealed record TiledObjectLayer(string Name, IReadOnlyList<TiledObject> Objects, bool Visible, TiledProperties Properties)
     : TiledLayer(Name, Visible, Properties);
 
-/// <summary>One object; position and size in pixels from the map's top-left corner, y down.</summary>
+/// <summary>
+/// One object; position and size in pixels from the map's top-left corner, y down. X and Y are the
+/// object's top-left corner (a tile object's bottom anchor is converted when read).
+/// </summary>
 public sealed record TiledObject(int Id, string Name, string Type, double X, double Y, double Width, double Height, bool IsPoint, TiledProperties Properties);
 
 public sealed record TiledTileset(int FirstGid, string Name, int TileCount);

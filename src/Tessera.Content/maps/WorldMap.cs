@@ -81,6 +81,24 @@ public sealed class WorldMap
 
     public bool IsWalkable(WorldPoint point) => IsWalkable(Coordinates.ToCell(point));
 
+    /// <summary>
+    /// The walkable whole-unit points within <paramref name="radius"/> of a centre, nearest first
+    /// (ties row by row): where a spawner may put its creatures.
+    /// </summary>
+    public IReadOnlyList<WorldPoint> WalkablePointsWithin(WorldPoint centre, float radius)
+    {
+        var reach = (int)MathF.Floor(radius);
+        var points = new List<(int Distance, WorldPoint Point)>();
+        for (var dy = reach; dy >= -reach; dy--)
+            for (var dx = -reach; dx <= reach; dx++)
+            {
+                var squared = dx * dx + dy * dy;
+                var point = new WorldPoint(centre.X + dx, centre.Y + dy);
+                if (squared <= radius * radius && IsWalkable(point)) points.Add((squared, point));
+            }
+        return points.OrderBy(p => p.Distance).Select(p => p.Point).ToList();
+    }
+
     /// <summary>Cells on holy ground, where characters may not fight.</summary>
     public bool IsHolyGround(TileCell cell) => HasTile(TileLayerNames.HolyGround, cell);
 

@@ -27,7 +27,7 @@ public abstract class EngineObject
     /// <summary>True for a live object, false for null or destroyed, so "if (obj)" reads as in the game code.</summary>
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
 
-    /// <summary>Destroys a game object (with its children) or a component at the end of this frame.</summary>
+    /// <summary>Destroys a game object (with its children) or a component at the end of this frame (between frames: at the next frame's start).</summary>
     public static void Destroy(EngineObject? target) => Destroy(target, 0f);
 
     /// <summary>Destroys after <paramref name="delaySeconds"/> of scene time, at the end of the frame it falls due.</summary>

@@ -127,16 +127,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Sends a callback to every live component of the object, in the order they were added.</summary>
-    internal void ForEachComponent(Action<Component> action)
-    {
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsDestroyed) action(c);
-        }
-    }
-
     /// <summary>The first active object with that name in the running engine.</summary>
     public static GameObject? Find(string name) => GameEngine.RequireCurrent().Find(name);
 

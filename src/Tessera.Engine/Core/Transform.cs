@@ -98,12 +98,19 @@ public sealed class Transform
         GameObject.Engine.ParentChanged(GameObject, wasActive);
     }
 
-    /// <summary>The direct child with that name, or null.</summary>
-    public Transform? Find(string name)
+    /// <summary>The descendant at a '/'-separated path of child names ("Canvas/HpBar"), or null.</summary>
+    public Transform? Find(string path)
     {
-        foreach (var child in children)
-            if (child.GameObject.Name == name) return child;
-        return null;
+        var current = this;
+        foreach (var name in path.Split('/'))
+        {
+            Transform? match = null;
+            foreach (var child in current.children)
+                if (child.GameObject.Name == name) { match = child; break; }
+            if (match is null) return null;
+            current = match;
+        }
+        return current;
     }
 
     internal static Vector2 Rotate(Vector2 v, float degrees)

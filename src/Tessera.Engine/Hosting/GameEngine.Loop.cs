@@ -3,8 +3,8 @@ using Tessera.Engine.Physics;
 
 namespace Tessera.Engine;
 
-// The frame loop. One frame: pending scene switch, input, interface input, taps, physics steps
-// (each: dispatcher, FixedUpdate, overlaps and triggers), Start for newcomers, Update, routines,
+// The frame loop. One frame: destroys and scene switch asked for between frames, input, interface input, taps, physics steps
+// (each: dispatcher, FixedUpdate, moving bodies, overlaps and triggers), Start for newcomers, Update, routines,
 // animators, LateUpdate, deferred destroys, then a scene switch asked for during the frame.
 public sealed partial class GameEngine
 {
@@ -26,7 +26,10 @@ public sealed partial class GameEngine
         MakeCurrent();
         try
         {
+            // Destroys and scene loads asked for between frames (focus, quit) happen at this boundary.
+            ProcessDestroys();
             ApplyPendingScene();
+            Compact();
             Clock.BeginFrame(elapsedSeconds);
             Input.BeginFrame(input);
             Input.PointerWorldPosition = MainCamera?.ScreenToWorld(Input.PointerPosition) ?? Input.PointerPosition;
@@ -80,6 +83,7 @@ public sealed partial class GameEngine
             Dispatcher.Drain();
             RunStarts();
             RunPhase(Phase.FixedUpdate);
+            MoveBodies();
             Physics.Step();
         }
         finally
@@ -121,6 +125,13 @@ public sealed partial class GameEngine
             var c = components[i];
             if (c.IsActiveAndEnabled) Invoke(c, phase);
         }
+    }
+
+    private void MoveBodies()
+    {
+        var step = Clock.FixedDeltaTime;
+        foreach (var body in bodies)
+            if (body.IsActiveAndEnabled) body.Integrate(step);
     }
 
     private void AdvanceAnimators()

@@ -15,6 +15,7 @@ public sealed partial class GameEngine
     private readonly List<Camera> cameras = [];
     private readonly List<SpriteRenderer> spriteRenderers = [];
     private readonly List<TileMapRenderer> tileRenderers = [];
+    private readonly List<Rigidbody2D> bodies = [];
     private readonly List<(EngineObject Target, double Due)> pendingDestroys = [];
     private long lastObjectId;
     private int buildDepth;
@@ -55,6 +56,7 @@ public sealed partial class GameEngine
             case SpriteRenderer s: spriteRenderers.Add(s); break;
             case TileMapRenderer t: tileRenderers.Add(t); break;
             case Collider2D col: Physics.Add(col); break;
+            case Rigidbody2D body: bodies.Add(body); break;
         }
         if (buildDepth > 0) pendingAwake.Add(c);
         else Activate(c);
@@ -195,7 +197,7 @@ public sealed partial class GameEngine
         obj.components.Clear();
         obj.IsDestroyed = true;
         if (obj.Transform.Parent is { } parent) parent.children.Remove(obj.Transform);
-        else obj.Scene.roots.Remove(obj);
+        else if (!obj.Scene.IsUnloading) obj.Scene.roots.Remove(obj);
         needsCompaction = true;
     }
 
@@ -222,6 +224,7 @@ public sealed partial class GameEngine
         cameras.RemoveAll(static c => c.IsDestroyed);
         spriteRenderers.RemoveAll(static c => c.IsDestroyed);
         tileRenderers.RemoveAll(static c => c.IsDestroyed);
+        bodies.RemoveAll(static c => c.IsDestroyed);
     }
 
     public GameObject? Find(string name)

@@ -42,7 +42,10 @@ public sealed partial class GameEngine
 
     private void SwitchScene(string name)
     {
-        foreach (var root in ActiveScene.roots.ToArray()) DestroyObject(root);
+        var old = ActiveScene;
+        old.IsUnloading = true; // the whole root list goes at once below, not one removal per object
+        foreach (var root in old.roots.ToArray()) DestroyObject(root);
+        old.roots.Clear();
         pressedCollider = null;
         var scene = new Scene(this, name);
         ActiveScene = scene;

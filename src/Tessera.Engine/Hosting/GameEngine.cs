@@ -22,6 +22,7 @@ public sealed partial class GameEngine : IEngineLoop
         Routines = new RoutineScheduler(Clock);
         PersistentScene = new Scene(this, "DontDestroyOnLoad", persistent: true);
         ActiveScene = new Scene(this, "");
+        Ui = new UI.UiSystem(this);
         MakeCurrent();
     }
 
@@ -31,7 +32,8 @@ public sealed partial class GameEngine : IEngineLoop
     public static GameEngine RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No game engine is running; create a GameEngine first.");
 
-    internal static GameEngine EngineForNewComponent() => constructing ?? RequireCurrent();
+    internal static GameEngine EngineForNewComponent() =>
+        constructing ?? throw new InvalidOperationException("Components are created with GameObject.AddComponent<T>(), not with new.");
 
     /// <summary>Makes this engine (and its dispatcher) the one static conveniences reach.</summary>
     public void MakeCurrent()
@@ -47,7 +49,7 @@ public sealed partial class GameEngine : IEngineLoop
     public InputState Input { get; } = new();
     public TemplateRegistry Templates { get; } = new();
 
-    /// <summary>The interface layer; null runs the world alone.</summary>
+    /// <summary>The interface layer (a <see cref="UI.UiSystem"/> unless replaced); null runs the world alone.</summary>
     public IUiSystem? Ui { get; set; }
 
     public IAudioBackend? Audio { get; set; }
@@ -79,7 +81,12 @@ public sealed partial class GameEngine : IEngineLoop
     public void NotifyQuitting()
     {
         Broadcast(Phase.Quit);
-        if (storage is { IsDirty: true }) storage.Save();
+        if (storage is not { IsDirty: true }) return;
+        try { storage.Save(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Settings could not be saved to {0}: {1}", storage.FilePath, e.Message);
+        }
     }
 
     /// <summary>The first active camera, which the pointer and the view use.</summary>

@@ -19,6 +19,9 @@ public sealed class InputState
     private float virtualHorizontal;
     private float virtualVertical;
 
+    /// <summary>The running engine's input, for code outside components.</summary>
+    public static InputState Current => GameEngine.RequireCurrent().Input;
+
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => held[(int)key] && !heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && heldBefore[(int)key];

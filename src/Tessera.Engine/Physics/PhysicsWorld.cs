@@ -15,11 +15,13 @@ public sealed class PhysicsWorld
     private readonly List<int> moving = [];
     private readonly List<int> fixedAreas = [];
     private Shape2D[] shapes = new Shape2D[64];
-    private HashSet<long> previousPairs = [];
-    private HashSet<long> currentPairs = [];
+    private SpatialHash.Range[] ranges = new SpatialHash.Range[64];
+    private HashSet<long> previousPairs = new(MixedKeyComparer.Instance);
+    private HashSet<long> currentPairs = new(MixedKeyComparer.Instance);
     private readonly List<(Collider2D A, Collider2D B)> entered = [];
     private readonly List<(Collider2D A, Collider2D B)> exited = [];
     private readonly List<long> stalePairs = [];
+    private int[] pairsPerSlot = new int[64];
 
     /// <summary>Side of one hash cell in world units.</summary>
     public float CellSize
@@ -38,7 +40,12 @@ public sealed class PhysicsWorld
     {
         if (collider.Slot >= 0) return;
         if (freeSlots.TryPop(out var slot)) slots[slot] = collider;
-        else { slot = slots.Count; slots.Add(collider); }
+        else
+        {
+            slot = slots.Count;
+            slots.Add(collider);
+            if (slot == pairsPerSlot.Length) Array.Resize(ref pairsPerSlot, slot * 2);
+        }
         collider.Slot = slot;
     }
 
@@ -47,15 +54,19 @@ public sealed class PhysicsWorld
     {
         var slot = collider.Slot;
         if (slot < 0) return;
-        stalePairs.Clear();
-        foreach (var key in previousPairs)
-            if ((int)(key >> 32) == slot || (int)key == slot) stalePairs.Add(key);
-        foreach (var key in stalePairs)
+        if (pairsPerSlot[slot] > 0)
         {
-            previousPairs.Remove(key);
-            exited.Add(PairOf(key));
+            stalePairs.Clear();
+            foreach (var key in previousPairs)
+                if ((int)(key >> 32) == slot || (int)key == slot) stalePairs.Add(key);
+            foreach (var key in stalePairs)
+            {
+                previousPairs.Remove(key);
+                CountPair(key, -1);
+                exited.Add(PairOf(key));
+            }
+            Raise(exited, entering: false);
         }
-        Raise(exited, entering: false);
         slots[slot] = null;
         freeSlots.Push(slot);
         collider.Slot = -1;
@@ -66,16 +77,22 @@ public sealed class PhysicsWorld
     {
         CollectActive();
         hash.Clear();
-        for (var i = 0; i < moving.Count; i++) hash.Insert(i, shapes[i].Min, shapes[i].Max);
+        for (var i = 0; i < moving.Count; i++)
+        {
+            ranges[i] = hash.CellRange(shapes[i].Min, shapes[i].Max);
+            hash.Insert(i, ranges[i]);
+        }
         FindMovingPairs();
         FindFixedPairs();
 
         foreach (var key in currentPairs)
-            if (!previousPairs.Contains(key)) entered.Add(PairOf(key));
+            if (!previousPairs.Contains(key)) { entered.Add(PairOf(key)); CountPair(key, +1); }
         foreach (var key in previousPairs)
-            if (!currentPairs.Contains(key)) exited.Add(PairOf(key));
+            if (!currentPairs.Contains(key)) { exited.Add(PairOf(key)); CountPair(key, -1); }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
+        // Headroom so a pair count that wobbles around its peak does not resize every few steps.
+        currentPairs.EnsureCapacity(previousPairs.Count * 2);
 
         Raise(exited, entering: false);
         Raise(entered, entering: true);
@@ -90,7 +107,11 @@ public sealed class PhysicsWorld
             var c = slots[slot];
             if (c is null || !c.IsActiveAndEnabled) continue;
             if (c.IsStatic) { fixedAreas.Add(slot); continue; }
-            if (moving.Count == shapes.Length) Array.Resize(ref shapes, shapes.Length * 2);
+            if (moving.Count == shapes.Length)
+            {
+                Array.Resize(ref shapes, shapes.Length * 2);
+                Array.Resize(ref ranges, shapes.Length);
+            }
             shapes[moving.Count] = c.WorldShape;
             moving.Add(slot);
         }
@@ -101,7 +122,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < moving.Count; i++)
         {
             var a = slots[moving[i]]!;
-            var range = hash.CellRange(shapes[i].Min, shapes[i].Max);
+            var range = ranges[i];
             for (var cy = range.Y0; cy <= range.Y1; cy++)
             for (var cx = range.X0; cx <= range.X1; cx++)
             {
@@ -109,7 +130,7 @@ public sealed class PhysicsWorld
                 {
                     if (j <= i) continue;
                     // Test each pair in the first cell both share only, so it is tested once.
-                    var other = hash.CellRange(shapes[j].Min, shapes[j].Max);
+                    var other = ranges[j];
                     if (cx != Math.Max(range.X0, other.X0) || cy != Math.Max(range.Y0, other.Y0)) continue;
                     var b = slots[moving[j]]!;
                     if (!a.IsTrigger && !b.IsTrigger) continue;
@@ -127,9 +148,16 @@ public sealed class PhysicsWorld
             for (var i = 0; i < moving.Count; i++)
             {
                 var other = slots[moving[i]]!;
+                if (!area.IsTrigger && !other.IsTrigger) continue;
                 if (area.Overlaps(shapes[i])) currentPairs.Add(KeyOf(fixedSlot, other.Slot));
             }
         }
+    }
+
+    private void CountPair(long key, int change)
+    {
+        pairsPerSlot[(int)(key >> 32)] += change;
+        pairsPerSlot[(int)key] += change;
     }
 
     private static long KeyOf(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;

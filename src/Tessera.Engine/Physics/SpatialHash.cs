@@ -3,12 +3,17 @@ using System.Numerics;
 namespace Tessera.Engine.Physics;
 
 /// <summary>
-/// Buckets of item indexes by square cell, stored as linked lists in flat arrays so clearing and
-/// refilling each step reuses memory.
+/// Buckets of item indexes by square cell. The cell table is open-addressed and stamped per
+/// fill, and the buckets are linked lists in flat arrays, so clearing and refilling each
+/// physics step is cheap and reuses memory.
 /// </summary>
 internal sealed class SpatialHash
 {
-    private readonly Dictionary<long, int> heads = [];
+    private long[] cellKeys = new long[1024];
+    private int[] cellHeads = new int[1024];
+    private int[] cellStamps = new int[1024];
+    private int cellsUsed;
+    private int stamp = 1;
     private int[] items = new int[256];
     private int[] next = new int[256];
     private int used;
@@ -19,8 +24,13 @@ internal sealed class SpatialHash
 
     public void Clear()
     {
-        heads.Clear();
         used = 0;
+        cellsUsed = 0;
+        if (++stamp == int.MaxValue)
+        {
+            Array.Clear(cellStamps);
+            stamp = 1;
+        }
     }
 
     public Range CellRange(Vector2 min, Vector2 max)
@@ -30,9 +40,8 @@ internal sealed class SpatialHash
             (int)MathF.Floor(max.X * inv), (int)MathF.Floor(max.Y * inv));
     }
 
-    public void Insert(int item, Vector2 min, Vector2 max)
+    public void Insert(int item, Range r)
     {
-        var r = CellRange(min, max);
         for (var y = r.Y0; y <= r.Y1; y++)
         for (var x = r.X0; x <= r.X1; x++)
         {
@@ -41,16 +50,72 @@ internal sealed class SpatialHash
                 Array.Resize(ref items, used * 2);
                 Array.Resize(ref next, used * 2);
             }
-            var key = Key(x, y);
+            var slot = FindOrAddCell(Key(x, y));
             items[used] = item;
-            next[used] = heads.TryGetValue(key, out var head) ? head : -1;
-            heads[key] = used++;
+            next[used] = cellHeads[slot];
+            cellHeads[slot] = used++;
         }
     }
 
-    public CellEnumerable Cell(int x, int y) => new(this, heads.TryGetValue(Key(x, y), out var head) ? head : -1);
+    public CellEnumerable Cell(int x, int y)
+    {
+        var slot = FindCell(Key(x, y));
+        return new CellEnumerable(this, slot < 0 ? -1 : cellHeads[slot]);
+    }
+
+    private int FindCell(long key)
+    {
+        var mask = cellKeys.Length - 1;
+        for (var slot = Hash(key) & mask; ; slot = (slot + 1) & mask)
+        {
+            if (cellStamps[slot] != stamp) return -1;
+            if (cellKeys[slot] == key) return slot;
+        }
+    }
+
+    private int FindOrAddCell(long key)
+    {
+        // Keep the table at most half full so probes stay short.
+        if ((cellsUsed + 1) * 2 > cellKeys.Length) Grow();
+        var mask = cellKeys.Length - 1;
+        for (var slot = Hash(key) & mask; ; slot = (slot + 1) & mask)
+        {
+            if (cellStamps[slot] != stamp)
+            {
+                cellStamps[slot] = stamp;
+                cellKeys[slot] = key;
+                cellHeads[slot] = -1;
+                cellsUsed++;
+                return slot;
+            }
+            if (cellKeys[slot] == key) return slot;
+        }
+    }
+
+    private void Grow()
+    {
+        var oldKeys = cellKeys;
+        var oldHeads = cellHeads;
+        var oldStamps = cellStamps;
+        var size = oldKeys.Length * 2;
+        cellKeys = new long[size];
+        cellHeads = new int[size];
+        cellStamps = new int[size];
+        var mask = size - 1;
+        for (var i = 0; i < oldKeys.Length; i++)
+        {
+            if (oldStamps[i] != stamp) continue;
+            var slot = Hash(oldKeys[i]) & mask;
+            while (cellStamps[slot] == stamp) slot = (slot + 1) & mask;
+            cellStamps[slot] = stamp;
+            cellKeys[slot] = oldKeys[i];
+            cellHeads[slot] = oldHeads[i];
+        }
+    }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private static int Hash(long key) => MixedKeyComparer.Hash(key);
 
     public readonly struct CellEnumerable(SpatialHash hash, int head)
     {
@@ -61,7 +126,7 @@ internal sealed class SpatialHash
     {
         private int entry = -2;
 
-        public int Current => hash.items[entry];
+        public readonly int Current => hash.items[entry];
 
         public bool MoveNext()
         {

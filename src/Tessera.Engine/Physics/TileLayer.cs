@@ -30,7 +30,7 @@ public sealed class TileLayer : Component
     /// <summary>The layer's name, also the tag its colliders answer with when none is set ("Water", "Blocker", ...).</summary>
     public string LayerName { get; set; } = "";
 
-    /// <summary>Raised by every cell change; renderers and colliders use it to refresh caches.</summary>
+    /// <summary>Increases with every change of size or cell, so a caller can tell when what it cached is stale.</summary>
     public int Version { get; private set; }
 
     /// <summary>The cell array, row by row from the bottom; read-only for callers.</summary>

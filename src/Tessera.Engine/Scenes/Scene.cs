@@ -20,5 +20,8 @@ public sealed class Scene
 
     public IReadOnlyList<GameObject> RootObjects => roots;
 
+    /// <summary>Set while the scene's objects are being destroyed by a scene switch.</summary>
+    public bool IsUnloading { get; internal set; }
+
     public override string ToString() => Name;
 }

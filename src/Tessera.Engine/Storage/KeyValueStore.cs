@@ -88,10 +88,18 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             values.Clear();
-            var aside = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+            var aside = FreeAsidePath();
             File.Move(FilePath, aside);
             Log.Warning("Settings file {0} could not be read ({1}); kept as {2}", FilePath, e.Message, aside);
         }
+    }
+
+    private string FreeAsidePath()
+    {
+        var stem = FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var candidate = stem;
+        for (var n = 1; File.Exists(candidate); n++) candidate = $"{stem}-{n}";
+        return candidate;
     }
 }
 

@@ -17,10 +17,17 @@ public sealed class Coroutine
     internal double ResumeAt;
     internal int LastStepFrame;
 
+    /// <summary>A nested routine this one started by yielding an iterator; it stops with its parent.</summary>
+    internal Coroutine? NestedChild;
+
     public bool IsRunning { get; private set; } = true;
 
-    /// <summary>Ends the routine; it will not resume. Safe to call more than once.</summary>
-    public void Stop() => IsRunning = false;
+    /// <summary>Ends the routine (and the nested routine it waits on); it will not resume. Safe to call more than once.</summary>
+    public void Stop()
+    {
+        IsRunning = false;
+        NestedChild?.Stop();
+    }
 
     internal void Finish() => IsRunning = false;
 }

@@ -5,8 +5,9 @@ namespace Tessera.Engine;
 /// <summary>
 /// Runs the engine's timed routines once per frame, after Update, on the scene clock. A routine
 /// whose owner's object is inactive pauses (its waits keep counting scene time) and resumes when
-/// the object is active again; a destroyed owner ends its routines. A routine that throws is
-/// logged and ended.
+/// the object is active again (disabling only the component does not pause them); a destroyed
+/// owner ends its routines. A routine that throws is logged and ended; a parent waiting on it
+/// then goes on.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -83,7 +84,8 @@ public sealed class RoutineScheduler
                 routine.Waiting = wait;
                 break;
             case IEnumerator nested:
-                routine.Waiting = Start(routine.Owner, nested);
+                routine.NestedChild = Start(routine.Owner, nested);
+                routine.Waiting = routine.NestedChild;
                 break;
             case Task or Coroutine:
                 routine.Waiting = yielded;

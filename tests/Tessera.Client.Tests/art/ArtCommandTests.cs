@@ -23,7 +23,7 @@ public class ArtCommandTests
     }
 
     [Fact]
-    public void Render_writes_a_sheet_and_a_legend_of_every_path()
+    public void Render_writes_the_sheet_its_legend_of_every_path_and_the_map()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tessera-art-" + Guid.NewGuid().ToString("N"));
         try
@@ -33,6 +33,7 @@ public class ArtCommandTests
             Assert.Equal(new byte[] { 137, 80, 78, 71 }, png[..4]);
             var legend = File.ReadAllText(Path.Combine(folder, "sheet.txt"));
             Assert.All(ArtRegistry.Paths, path => Assert.Contains("\t" + path + "\t", legend));
+            Assert.Equal(new byte[] { 137, 80, 78, 71 }, File.ReadAllBytes(Path.Combine(folder, "map.png"))[..4]);
         }
         finally { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
     }

@@ -35,9 +35,34 @@ public class ItemCatalogueTests
     }
 
     [Fact]
+    public void ShippedPricesFollowStrength()
+    {
+        var items = ItemCatalogue.Read(ShippedContent.Text(ContentPaths.Items)).EntriesOrThrow();
+
+        // Within one kind, paying more never buys a weaker piece.
+        foreach (var kind in items.Where(i => i.IsEquipment).GroupBy(i => i.ItemType))
+        {
+            var byPrice = kind.OrderBy(i => i.Price).ToList();
+            foreach (var (cheaper, dearer) in byPrice.Zip(byPrice.Skip(1)))
+                Assert.True(Strength(dearer) >= Strength(cheaper), $"{dearer.Name} costs more than {cheaper.Name} but is weaker");
+        }
+        foreach (var potions in new Func<ItemRecord, int>[] { i => i.HpHealing, i => i.ManaHealing })
+        {
+            var pure = items.Where(i => i.ItemType == EItemType.Potion && potions(i) > 0 && i.HpHealing * i.ManaHealing == 0).OrderBy(i => i.Price).ToList();
+            Assert.Equal(pure.Select(potions).Order(), pure.Select(potions));
+        }
+        // A new character (level 1 carries 15) can wear the cheapest weapon and armour with potions to spare.
+        var starter = items.Where(i => i.IsEquipment && i.Price > 0).GroupBy(i => i.EquipmentSlot).Where(g => g.Key is EEquipmentSlot.Weapon or EEquipmentSlot.Armor)
+            .Sum(g => g.MinBy(i => i.Price)!.Cap);
+        Assert.True(starter + 3 <= 15, $"the cheapest kit weighs {starter}");
+    }
+
+    private static int Strength(ItemRecord item) => item.Attack + item.Defense + item.MagicLevelBoost;
+
+    [Fact]
     public void FirstNonEmptyLineIsAHeaderAndRepeatedOrNegativeNumbersAreSkipped()
     {
-        var text = string.Join("\r\n", "", Line(1), "", Line(2), "-3,short", Line(2, type: "Sword"), "\r" + Line(4)) + "\n";
+        var text = string.Join("\r\n", "", Line(1), "", Line(2), "-3,short", Line(2, type: "Sword"), "\r" + Line(4) + ",extra,fields") + "\n";
 
         var items = ItemCatalogue.Read(text).EntriesOrThrow();
 

@@ -26,7 +26,8 @@ public class TiledMapReaderTests
           "properties": [ { "name": "monster", "type": "int", "value": 0 }, { "name": "radius", "type": "float", "value": 2.5 } ] },
         { "id": 5, "name": "Portal", "type": "Teleport", "point": true, "x": 70, "y": 60,
           "properties": [ { "name": "targetX", "type": "int", "value": 10 }, { "name": "targetY", "type": "int", "value": -4 },
-                          { "name": "pacc", "type": "bool", "value": true } ] }
+                          { "name": "pacc", "type": "bool", "value": true } ] },
+        { "id": 6, "name": "Bank", "type": "Deposit", "gid": 5, "x": 64, "y": 64, "width": 32, "height": 32 }
         """;
 
     private static string Base64Zlib(params uint[] gids)
@@ -57,6 +58,7 @@ public class TiledMapReaderTests
         Assert.Equal(new WorldPoint(12, -5), teleport.Position);
         Assert.Equal(new WorldPoint(10, -4), teleport.Target);
         Assert.True(teleport.PaccNeeded);
+        Assert.Equal(new TileCell(2, 1), Assert.Single(map.Deposits).Cell);
     }
 
     [Fact]

@@ -63,6 +63,21 @@ public class WorldMapContentTests
     }
 
     [Fact]
+    public void EverySpawnerHasRoomForItsMonstersWithinReach()
+    {
+        var reached = Reachability.From(Map, TownSquare);
+
+        Assert.All(Map.MonsterSpawners, s =>
+        {
+            var room = Map.WalkablePointsWithin(s.Position, s.Radius);
+            Assert.Equal(s.Position, room[0]);
+            Assert.All(room, p => Assert.True(Math.Abs(p.X - s.Position.X) <= s.Radius && Math.Abs(p.Y - s.Position.Y) <= s.Radius));
+            var reachable = room.Count(p => { var c = Map.Coordinates.ToCell(p); return reached[c.Row * Map.Width + c.Column]; });
+            Assert.True(reachable >= 2 * s.MaxAlive, $"{s.Name} has room for {reachable} of {s.MaxAlive}");
+        });
+    }
+
+    [Fact]
     public void DangerRisesWithDistanceFromTown()
     {
         double Distance(MapPlacement p) => Math.Sqrt(Math.Pow(p.Position.X - TownSquare.X, 2) + Math.Pow(p.Position.Y - TownSquare.Y, 2));

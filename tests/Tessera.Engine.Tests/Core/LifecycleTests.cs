@@ -20,10 +20,10 @@ public sealed class LifecycleTests : EngineTestBase
         Frame(0.045); // 0.01 left + 0.045: two steps
         Assert.Equal(["a.FixedUpdate", "a.FixedUpdate", "a.Update", "a.LateUpdate"], Journal.Take());
 
-        GameObject.Destroy(obj);
+        GameObject.Destroy(obj); // between frames: done at the next frame boundary
         Assert.False(obj.IsDestroyed);
         Frame(0.001);
-        Assert.Equal(["a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], Journal.Take());
+        Assert.Equal(["a.OnDisable", "a.OnDestroy"], Journal.Take());
         Assert.True(obj.IsDestroyed);
         Assert.False(obj);
     }
@@ -132,5 +132,15 @@ public sealed class LifecycleTests : EngineTestBase
         Assert.False(Engine.IsFocused);
         Application.Quit();
         Assert.True(Engine.QuitRequested);
+    }
+}
+
+public sealed class ComponentCreationTests : EngineTestBase
+{
+    [Fact]
+    public void A_component_made_with_new_instead_of_AddComponent_is_refused()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => new Recorder());
+        Assert.Contains("AddComponent", error.Message);
     }
 }

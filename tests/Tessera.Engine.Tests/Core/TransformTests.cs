@@ -38,6 +38,10 @@ public sealed class TransformTests : EngineTestBase
         Near(new Vector2(-4, -3), b.Transform.LocalPosition);
         Assert.DoesNotContain(b, Engine.ActiveScene.RootObjects);
         Assert.Same(b.Transform, a.Transform.Find("b"));
+        var c = new GameObject("c");
+        c.Transform.SetParent(b.Transform);
+        Assert.Same(c.Transform, a.Transform.Find("b/c"));
+        Assert.Null(a.Transform.Find("b/x"));
 
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
         b.Transform.SetParent(null);

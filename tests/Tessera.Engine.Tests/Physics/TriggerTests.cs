@@ -40,6 +40,20 @@ public sealed class TriggerTests : EngineTestBase
     }
 
     [Fact]
+    public void A_body_moves_by_its_velocity_each_step_before_overlaps_are_found()
+    {
+        var arrow = Area("arrow", new Vector2(0, 0));
+        arrow.AddComponent<Rigidbody2D>().Velocity = new Vector2(10, 0);
+        Area("target", new Vector2(2, 0), trigger: false);
+        Frame(0.02);
+        Assert.Equal(0.2f, arrow.Position.X, 4);
+        Assert.Empty(Triggers());
+        Frame(0.1);
+        Assert.Equal(1.2f, arrow.Position.X, 4);
+        Assert.Equal(["arrow.Enter(target)", "target.Enter(arrow)"], Triggers());
+    }
+
+    [Fact]
     public void Two_solid_areas_raise_nothing_and_touching_edges_do_not_count()
     {
         Area("a", new Vector2(0, 0), trigger: false);

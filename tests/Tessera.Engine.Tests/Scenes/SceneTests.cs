@@ -40,6 +40,37 @@ public sealed class SceneTests : EngineTestBase
         Assert.Contains("Scene loaded: game", Runner.Transcript);
     }
 
+    private sealed class RestartOnFocus : Component
+    {
+        public override void OnApplicationFocus(bool focused)
+        {
+            if (!focused) return;
+            Destroy(GameObject);
+            SceneManager.LoadScene("login");
+        }
+        public override void Update() => Journal.Write("manager.Update");
+    }
+
+    [Fact]
+    public void Destroy_and_load_asked_for_between_frames_happen_before_the_next_frame_runs()
+    {
+        Engine.LoadScene("game");
+        Frame();
+        var manager = new GameObject("manager");
+        manager.AddComponent<RestartOnFocus>();
+        GameObject.DontDestroyOnLoad(manager);
+        Frame();
+        Journal.Take();
+
+        Engine.SetFocus(true);
+        Assert.False(manager.IsDestroyed);
+        Frame();
+        Assert.True(manager.IsDestroyed);
+        Assert.Equal("login", Engine.ActiveScene.Name);
+        Assert.DoesNotContain("manager.Update", Journal.Lines);
+        Assert.Contains("loginPanel.Update", Journal.Lines);
+    }
+
     [Fact]
     public void Unknown_scene_names_are_refused_at_once()
     {

@@ -52,6 +52,11 @@ public sealed class RoutineTests : EngineTestBase
         Assert.Empty(Journal.Lines);
         Runner.Advance(0.2);
         Assert.Equal(["child done", "parent resumed"], Journal.Take());
+
+        var stopped = owner.StartCoroutine(Parent());
+        owner.StopCoroutine(stopped); // the nested wait goes with it
+        Runner.Advance(0.5);
+        Assert.Empty(Journal.Lines);
     }
 
     [Fact]

@@ -1,0 +1,105 @@
+using System.Reflection;
+using Tessera.Engine;
+using Tessera.Protocol;
+
+namespace Tessera.Client.Net;
+
+/// <summary>
+/// Turns the received byte stream back into messages and calls the handler registered for each
+/// message id. Runs on the main thread only: <see cref="ClientTCP"/> queues every received chunk
+/// on the main-thread dispatcher, which drains at each physics step, so handlers may touch the
+/// game world directly.
+/// </summary>
+public static class ClientHandleData
+{
+    /// <summary>A message handler: takes the whole payload, message id included.</summary>
+    public delegate void Packet(byte[] data);
+
+    /// <summary>Message id to handler. Emptied by the caller before <c>InitializePackets</c>.</summary>
+    public static readonly Dictionary<int, Packet> packets = [];
+
+    private static readonly FrameHandler DispatchFrame = DispatchContained;
+
+    /// <summary>The reassembly buffer, created at the first received chunk and kept for the run.</summary>
+    public static FrameAssembler? playerBuffer { get; private set; }
+
+    /// <summary>
+    /// Adds the 43 handlers of <see cref="ServerPacketHandlerNames"/>, each taken from
+    /// <paramref name="handlerNamed"/> by its name. Fails, adding nothing, when a name has no
+    /// handler; adding an id that is already in <see cref="packets"/> is an error.
+    /// </summary>
+    public static void InitializePackets(Func<string, Packet?> handlerNamed)
+    {
+        ArgumentNullException.ThrowIfNull(handlerNamed);
+        var resolved = ServerPacketHandlerNames.All.Select(e => (e.Id, e.Name, Handler: handlerNamed(e.Name))).ToList();
+        var missing = resolved.Where(e => e.Handler is null).Select(e => e.Name).ToList();
+        if (missing.Count > 0)
+            throw new InvalidOperationException($"No handler for: {string.Join(", ", missing)}");
+        var duplicate = resolved.FirstOrDefault(e => packets.ContainsKey((int)e.Id));
+        if (duplicate.Handler is not null)
+            throw new ArgumentException($"A handler for message {(int)duplicate.Id} is already registered");
+        foreach (var (id, _, handler) in resolved) packets.Add((int)id, handler!);
+    }
+
+    /// <summary>
+    /// Binds the handlers by name to the public static <c>void Name(byte[])</c> methods of
+    /// <paramref name="receiver"/>: <c>InitializePackets(typeof(DataReceiver))</c>.
+    /// </summary>
+    public static void InitializePackets(Type receiver)
+    {
+        ArgumentNullException.ThrowIfNull(receiver);
+        InitializePackets(name =>
+            receiver.GetMethod(name, BindingFlags.Public | BindingFlags.Static, [typeof(byte[])]) is { ReturnType: var r } method && r == typeof(void)
+                ? method.CreateDelegate<Packet>()
+                : null);
+    }
+
+    /// <summary>
+    /// Appends one received chunk and dispatches every frame it completes, in stream order. An
+    /// incomplete frame waits for the next chunk; a bad length prefix drops what is buffered.
+    /// </summary>
+    public static void HandleData(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        playerBuffer ??= new FrameAssembler();
+        playerBuffer.Feed(data, DispatchFrame);
+    }
+
+    /// <summary>
+    /// Dispatches one payload to the handler of its id; an id without a handler is ignored, and so
+    /// is a payload too short to hold an id. A handler's error reaches the caller.
+    /// </summary>
+    public static void HandleDataPackets(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (FindHandler(data, out _) is { } handler) handler(data);
+    }
+
+    /// <summary>Forgets a partial frame left by a connection that has gone.</summary>
+    public static void ResetBuffer() => playerBuffer?.Reset();
+
+    private static Packet? FindHandler(ReadOnlySpan<byte> payload, out int id)
+    {
+        id = 0;
+        if (payload.Length < Frame.MinPayloadLength) return null;
+        id = Frame.ReadId(payload);
+        return packets.GetValueOrDefault(id);
+    }
+
+    /// <summary>
+    /// One failing handler must not cost the frames behind it: its error is logged with the
+    /// message id and decoding goes on. Unknown ids cost no copy.
+    /// </summary>
+    private static void DispatchContained(ReadOnlySpan<byte> payload)
+    {
+        if (FindHandler(payload, out var id) is not { } handler) return;
+        try
+        {
+            handler(payload.ToArray());
+        }
+        catch (Exception e)
+        {
+            Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", id, e);
+        }
+    }
+}

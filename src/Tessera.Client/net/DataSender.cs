@@ -1,0 +1,101 @@
+using Tessera.Protocol;
+
+namespace Tessera.Client.Net;
+
+/// <summary>
+/// Builds every message the client sends: the id as an int32, then the fields in their fixed
+/// order, handed to <see cref="ClientTCP.SendData"/> (which frames it and drops it when not
+/// connected). Nothing waits for an answer; the server's reactions arrive as server messages.
+/// Called from the main thread only.
+/// </summary>
+public static partial class DataSender
+{
+    private const string HelloText = "Player connected!";
+
+    /// <summary>The local player's position and speed; the network manager provides it.</summary>
+    public static Func<(float x, float y, float speed)>? LocalPlayerPosition { get; set; }
+
+    /// <summary>The network manager's <c>DisconnectFromServer(keepConnection)</c>.</summary>
+    public static Action<bool>? DisconnectFromServer { get; set; }
+
+    public static void SendHelloServer() => Send(ClientPackets.CHelloServer, b => b.WriteString(HelloText));
+
+    public static void SendStatusAndVersionCheck(string thisVersion) =>
+        Send(ClientPackets.CStatusAndVersionCheck, b => b.WriteString(thisVersion));
+
+    public static void SendLoadChoosenChar(int id, int accountGrade) =>
+        SendIntegers(ClientPackets.CLoadChoosenChar, id, accountGrade);
+
+    public static void SendDisconnectPlayer() => Send(ClientPackets.CDisconnectPlayer);
+
+    public static void SendCharacterLogout() => Send(ClientPackets.CCharacterLogout);
+
+    public static void SendApplicationFocus(bool focus) => Send(ClientPackets.CApplicationFocus, b => b.WriteBool(focus));
+
+    public static void SendChatMessage(string value) => Send(ClientPackets.CSendChatMessage, b => b.WriteString(value));
+
+    /// <summary>
+    /// Reports where the local player is. Without a local player nothing is sent and the
+    /// connection is closed with a return to the login screen.
+    /// </summary>
+    public static void SendCurrentPosition()
+    {
+        (float x, float y, float speed) position;
+        try
+        {
+            position = (LocalPlayerPosition ?? throw new InvalidOperationException("No local player"))();
+        }
+        catch (Exception)
+        {
+            DisconnectFromServer?.Invoke(false);
+            return;
+        }
+        SendCurrentPosition(position.x, position.y, position.speed);
+    }
+
+    public static void SendCurrentPosition(float x, float y, float speed) => Send(ClientPackets.CCurrentPosition, b =>
+    {
+        b.WriteFloat(x);
+        b.WriteFloat(y);
+        b.WriteFloat(speed);
+    });
+
+    public static void SendPlayerStats(int level, int exp, string profession, float fullhp, float hp,
+        int baseMagicLevel, int magicLevel, int baseAttack, int attack, int baseDefense, int defense,
+        string charName, float fullMana, float mana, int foodTimer, int kills, string ban, float posX, float posY) =>
+        Send(ClientPackets.CPlayerStats, b =>
+        {
+            b.WriteInteger(level);
+            b.WriteInteger(exp);
+            b.WriteString(profession);
+            b.WriteFloat(fullhp);
+            b.WriteFloat(hp);
+            b.WriteInteger(baseMagicLevel);
+            b.WriteInteger(magicLevel);
+            b.WriteInteger(baseAttack);
+            b.WriteInteger(attack);
+            b.WriteInteger(baseDefense);
+            b.WriteInteger(defense);
+            b.WriteString(charName);
+            b.WriteFloat(fullMana);
+            b.WriteFloat(mana);
+            b.WriteInteger(foodTimer);
+            b.WriteInteger(kills);
+            b.WriteString(ban);
+            b.WriteFloat(posX);
+            b.WriteFloat(posY);
+        });
+
+    private static void Send(ClientPackets id, Action<ByteBuffer>? writeFields = null)
+    {
+        using var buffer = new ByteBuffer();
+        buffer.WriteInteger((int)id);
+        writeFields?.Invoke(buffer);
+        ClientTCP.SendData(buffer.ToArray());
+    }
+
+    private static void SendIntegers(ClientPackets id, params int[] fields) => Send(id, b =>
+    {
+        foreach (var field in fields) b.WriteInteger(field);
+    });
+}

@@ -1,0 +1,36 @@
+namespace Tessera.Content;
+
+/// <summary>
+/// What each trader sells, so the shop panel and the server's purchase check agree. Every group is
+/// the catalogue items of one kind with a price above 0, sorted by price (lowest first, catalogue
+/// order among equal prices) except the potions, which keep catalogue order.
+/// </summary>
+public static class ShopGoods
+{
+    private static readonly IReadOnlyDictionary<int, EItemType[]> Groups = new Dictionary<int, EItemType[]>
+    {
+        [NpcNumbers.ArmourTrader] = [EItemType.Helmet, EItemType.Armor, EItemType.Boots, EItemType.Shield],
+        [NpcNumbers.PotionTrader] = [EItemType.Potion, EItemType.Misc, EItemType.Food],
+        [NpcNumbers.WeaponTrader] = [EItemType.Sword, EItemType.Axe, EItemType.Hammer, EItemType.Bow, EItemType.Wand, EItemType.Distance],
+    };
+
+    /// <summary>The goods of an NPC in display order; none for an NPC that keeps no shop.</summary>
+    public static IReadOnlyList<T> For<T>(int npcNumber, IEnumerable<T> catalogue, Func<T, ItemRecord> record)
+    {
+        if (!Groups.TryGetValue(npcNumber, out var kinds)) return [];
+        var items = catalogue.ToList();
+        var goods = new List<T>();
+        foreach (var kind in kinds)
+        {
+            var group = items.Where(i => record(i).ItemType == kind && record(i).Price > 0);
+            goods.AddRange(kind == EItemType.Potion ? group : group.OrderBy(i => record(i).Price));
+        }
+        return goods;
+    }
+
+    public static IReadOnlyList<ItemRecord> For(int npcNumber, IEnumerable<ItemRecord> catalogue) => For(npcNumber, catalogue, i => i);
+
+    /// <summary>Whether the NPC sells the item (a purchase of anything else is refused).</summary>
+    public static bool Sells(int npcNumber, ItemRecord item) =>
+        Groups.TryGetValue(npcNumber, out var kinds) && item.Price > 0 && kinds.Contains(item.ItemType);
+}

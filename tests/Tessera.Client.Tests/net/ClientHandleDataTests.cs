@@ -1,0 +1,131 @@
+using Tessera.Client.Net;
+using Tessera.Protocol;
+
+namespace Tessera.Client.Tests.Net;
+
+public class ClientHandleDataTests : NetTestContext
+{
+    private readonly List<byte[]> handled = [];
+
+    public ClientHandleDataTests()
+    {
+        ClientHandleData.packets[(int)ServerPackets.SRemoveItem] = handled.Add;
+        ClientHandleData.packets[(int)ServerPackets.SDestroyNpc] = handled.Add;
+    }
+
+    private static byte[] Payload(int id, int field) => [.. BitConverter.GetBytes(id), .. BitConverter.GetBytes(field)];
+
+    private static readonly byte[] First = Payload((int)ServerPackets.SRemoveItem, 1);
+    private static readonly byte[] Last = Payload((int)ServerPackets.SDestroyNpc, 2);
+
+    [Theory]
+    [InlineData(21)]
+    [InlineData(99)]
+    [InlineData(-5)]
+    public void A_frame_with_an_unknown_id_is_skipped_and_the_next_still_dispatched(int unknownId)
+    {
+        ClientHandleData.HandleData([.. Frame.Build(First), .. Frame.Build(Payload(unknownId, 7)), .. Frame.Build(Last)]);
+
+        Assert.Equal([First, Last], handled);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_with_its_id_and_the_frames_after_it_still_run()
+    {
+        ClientHandleData.packets[(int)ServerPackets.SMoveNPC] = _ => throw new InvalidOperationException("bad index");
+
+        ClientHandleData.HandleData([.. Frame.Build(First), .. Frame.Build(Payload((int)ServerPackets.SMoveNPC, 3)), .. Frame.Build(Last)]);
+
+        Assert.Equal([First, Last], handled);
+        var error = Assert.Single(log.Lines);
+        Assert.StartsWith("CLIENT HANDLE DATA: PACKET 11 FAILED: System.InvalidOperationException: bad index", error);
+    }
+
+    [Fact]
+    public void Handlers_get_the_whole_payload_and_only_a_partial_frame_stays_buffered()
+    {
+        byte[] stream = [.. Frame.Build(First), .. Frame.Build(Last)];
+
+        ClientHandleData.HandleData(stream[..13]);
+        Assert.Equal(1, ClientHandleData.playerBuffer!.BufferedCount);
+        ClientHandleData.HandleData(stream[13..]);
+
+        Assert.Equal([First, Last], handled);
+        Assert.Equal(0, ClientHandleData.playerBuffer.BufferedCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(3)]
+    public void A_length_with_no_room_for_an_id_drops_the_buffered_bytes(int length)
+    {
+        ClientHandleData.HandleData([.. Frame.Build(First), .. BitConverter.GetBytes(length), .. Frame.Build(Last)]);
+        ClientHandleData.HandleData(Frame.Build(Last));
+
+        Assert.Equal([First, Last], handled);
+        Assert.Equal(0, ClientHandleData.playerBuffer!.BufferedCount);
+    }
+
+    [Fact]
+    public void HandleDataPackets_lets_a_handler_error_reach_its_caller()
+    {
+        ClientHandleData.packets[(int)ServerPackets.SMoveNPC] = _ => throw new InvalidOperationException("bad index");
+
+        Assert.Throws<InvalidOperationException>(() => ClientHandleData.HandleDataPackets(Payload((int)ServerPackets.SMoveNPC, 3)));
+        ClientHandleData.HandleDataPackets(Last);
+        ClientHandleData.HandleDataPackets([1, 0]);
+
+        Assert.Equal([Last], handled);
+    }
+
+    [Fact]
+    public void InitializePackets_binds_all_43_ids_to_their_handlers_by_name()
+    {
+        ClientHandleData.packets.Clear();
+        var calledBy = new List<string>();
+
+        ClientHandleData.InitializePackets(name => _ => calledBy.Add(name));
+
+        Assert.Equal(43, ClientHandleData.packets.Count);
+        Assert.Equal(Enumerable.Range(1, 44).Where(id => id != 21), ClientHandleData.packets.Keys.Order());
+        Assert.Equal(Enum.GetValues<ServerPackets>().Select(id => (int)id), ClientHandleData.packets.Keys.Order());
+        foreach (var id in new[] { 1, 30, 31, 44 }) ClientHandleData.HandleDataPackets(Payload(id, 0));
+        Assert.Equal(["HandleWelcomeMessage", "HandleSpawnPlayer", "HandlePlayerTeleported", "HandlePlayerChatMessage"], calledBy);
+    }
+
+    [Fact]
+    public void InitializePackets_adds_nothing_when_a_handler_is_missing_or_an_id_is_taken()
+    {
+        ClientHandleData.packets.Clear();
+        var missing = Assert.Throws<InvalidOperationException>(() =>
+            ClientHandleData.InitializePackets(name => name == "HandleCantLogin" ? null : _ => { }));
+        Assert.Contains("HandleCantLogin", missing.Message);
+        Assert.Empty(ClientHandleData.packets);
+
+        ClientHandleData.InitializePackets(_ => _ => { });
+        Assert.Throws<ArgumentException>(() => ClientHandleData.InitializePackets(_ => _ => { }));
+        Assert.Equal(43, ClientHandleData.packets.Count);
+    }
+
+    private static class PartialReceiver
+    {
+        public static void HandleWelcomeMessage(byte[] data) => _ = data;
+        public static int HandleMovePlayer(byte[] data) => data.Length;     // wrong return type
+        public static void HandleRemoveItem(string data) => _ = data;       // wrong parameter
+    }
+
+    [Fact]
+    public void InitializePackets_by_type_binds_public_static_byte_array_methods_and_names_the_rest()
+    {
+        ClientHandleData.packets.Clear();
+
+        var error = Assert.Throws<InvalidOperationException>(() => ClientHandleData.InitializePackets(typeof(PartialReceiver)));
+
+        Assert.DoesNotContain("HandleWelcomeMessage", error.Message);
+        Assert.Contains("HandleMovePlayer", error.Message);
+        Assert.Contains("HandleRemoveItem", error.Message);
+        Assert.Contains("HandlePlayerChatMessage", error.Message);
+    }
+}
