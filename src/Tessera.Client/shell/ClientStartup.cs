@@ -1,7 +1,6 @@
 using Tessera.Client.Account;
 using Tessera.Client.World;
 using Tessera.Engine;
-using Tessera.Engine.UI;
 
 namespace Tessera.Client.Shell;
 
@@ -32,7 +31,6 @@ public static class ClientStartup
         BackEndClient.Instance?.Dispose();
         BackEndClient.Instance = new BackEndClient(settings.BackEndUrl);
         var engine = ClientBootstrap.CreateGame();
-        engine.Ui ??= new UiSystem(engine);
         NetworkManagerTemplate.Register(engine, settings.serverIP, settings.serverPORT);
         return engine;
     }
