@@ -29,6 +29,8 @@ public sealed class SaveManagerTests : IDisposable
     {
         Log.RemoveSink(log);
         BackEndClient.Instance = null;
+        if (NetworkManager.instance is { } manager && manager) EngineObject.Destroy(manager.GameObject);
+        new HeadlessRunner(engine).Frame();
         NetworkManager.instance = null;
         PlayerManager.instance = null;
         Inventory.instance = null;
