@@ -1,5 +1,6 @@
 using Tessera.Client.Character;
 using Tessera.Client.Account;
+using Tessera.Client.Net;
 using Tessera.Engine;
 
 namespace Tessera.Client.World;
@@ -87,6 +88,13 @@ public partial class NetworkManager
     {
         if (IsLocal(index)) DisconnectFromServer(true);
         else if (RemotePlayer(index) is not null) DisconnectedPlayer(index, false, false);
+    }
+
+    /// <summary>Reports the local player's base and current figures; nothing in the game calls it yet.</summary>
+    public void SendDamageArmorMagicToServer()
+    {
+        if (PlayerManager.Get is not { } p) return;
+        DataSender.SendDamageArmorMagic(thisPlayerIndex, p.baseMagicLevel, p.magicLevel, p.baseAttack, p.attack, p.baseDefense, p.defense);
     }
 
     public void PlayerServerHit(int playerIndex, int damage)
