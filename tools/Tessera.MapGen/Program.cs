@@ -1,23 +1,18 @@
 using Tessera.Content;
-using Tessera.MapGen;
 
 // Writes the generated world map and its tile lists into the content folder of the source tree.
 //   dotnet run --project tools/Tessera.MapGen                 -> src/Tessera.Content/data/maps
 //   dotnet run --project tools/Tessera.MapGen -- --out DIR    -> DIR
-//   dotnet run --project tools/Tessera.MapGen -- --preview FILE.png [--scale N]   (a flat-colour layout check)
+// To look at the result: dotnet run --project src/Tessera.Client -- --render-art OUTDIR (map.png).
 var output = Path.Combine(FindRepositoryRoot(), "src", "Tessera.Content", "data", "maps");
-string? preview = null;
-var scale = 4;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
-        case "--preview" when i + 1 < args.Length: preview = args[++i]; break;
-        case "--scale" when i + 1 < args.Length && int.TryParse(args[i + 1], out var s) && s is > 0 and <= 16: scale = s; i++; break;
         default:
             Console.Error.WriteLine($"unknown argument: {args[i]}");
-            Console.Error.WriteLine("usage: Tessera.MapGen [--out DIR] [--preview FILE.png [--scale N]]");
+            Console.Error.WriteLine("usage: Tessera.MapGen [--out DIR]");
             return 2;
     }
 }
@@ -28,11 +23,6 @@ File.WriteAllText(Path.Combine(output, "world.tmj"), generated.WorldTmj);
 File.WriteAllText(Path.Combine(output, "blockedTerrain.txt"), generated.BlockedTerrain);
 File.WriteAllText(Path.Combine(output, "holyGround.txt"), generated.HolyGround);
 Console.WriteLine($"wrote world.tmj, blockedTerrain.txt and holyGround.txt to {output}");
-if (preview is not null)
-{
-    LayoutPreview.Save(WorldMap.Read(generated.WorldTmj), preview, scale);
-    Console.WriteLine($"wrote {preview}");
-}
 return 0;
 
 static string FindRepositoryRoot()

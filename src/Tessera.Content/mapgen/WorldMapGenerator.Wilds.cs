@@ -5,17 +5,9 @@ namespace Tessera.Content;
 
 public sealed partial class WorldMapGenerator
 {
-    /// <summary>Danger 1, south of town: farm fields, hedges and the miller's ruined mill.</summary>
+    /// <summary>Danger 1, south of town: hedges and the miller's ruined mill (the fields come later).</summary>
     private void PaintSouthFields()
     {
-        foreach (var (c, r, w, h) in new[] { (60, 111, 14, 8), (86, 112, 12, 7), (61, 126, 11, 9), (104, 112, 9, 10) })
-        {
-            for (var row = r; row < r + h; row++)
-                for (var col = c; col < c + w; col++)
-                    map.Set(L.Ground, col, row, (row - r) % 2 == 0 ? DirtPath : GrassDark);
-            for (var col = c - 1; col <= c + w; col++) map.Set(L.DecorationsWithCollider, col, r - 1, Fence);
-            for (var row = r; row < r + h - 2; row++) map.Set(L.DecorationsWithCollider, c - 1, row, Fence);
-        }
         // The ruined mill: broken walls around a stone floor, open to the west.
         const int mc = 95, mr = 128, size = 8;
         map.Fill(L.Ground, mc + 1, mr + 1, size - 2, size - 2, StoneFloor);
@@ -28,6 +20,20 @@ public sealed partial class WorldMapGenerator
         }
         Scatter(48, 104, 116, 154, Bush, 0.955, 11);
         Scatter(48, 104, 116, 154, Tree, 0.975, 12);
+    }
+
+    /// <summary>Ploughed fields with a fence on two sides, laid over whatever grew there, and the eastern farm.</summary>
+    private void PaintFarmFields()
+    {
+        foreach (var (c, r, w, h) in new[] { (60, 111, 14, 8), (86, 112, 12, 7), (61, 126, 11, 9), (104, 112, 9, 10), (127, 86, 10, 8) })
+        {
+            for (var row = r; row < r + h; row++)
+                for (var col = c; col < c + w; col++)
+                    Open(col, row, (row - r) % 2 == 0 ? DirtPath : GrassDark);
+            for (var col = c - 1; col <= c + w; col++) map.Set(L.DecorationsWithCollider, col, r - 1, Fence);
+            for (var row = r; row < r + h - 2; row++) map.Set(L.DecorationsWithCollider, c - 1, row, Fence);
+        }
+        PaintHouse(139, 66, 6, 5, RoofRed);
     }
 
     /// <summary>Danger 2, west of town: old forest with wolves and the goblin camp.</summary>
@@ -150,6 +156,7 @@ public sealed partial class WorldMapGenerator
         Road(105, 78, RiverWest(78) - 1, 80, DirtPath);
         Road(RiverWest(79) + RiverWidth, 78, 134, 80, DirtPath);
         Road(133, 42, 134, 80, DirtPath);
+        Road(135, 71, 141, 72, DirtPath);
         Road(RiverWest(40) + RiverWidth, 40, 134, 41, DirtPath);
         Road(134, 30, 135, 41, DirtPath);
     }

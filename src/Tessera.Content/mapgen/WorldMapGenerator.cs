@@ -59,6 +59,7 @@ public sealed partial class WorldMapGenerator
         PaintBurningMountains();
         PaintFrostIsle();
         PaintGroves();
+        PaintFarmFields();
         PaintRoads();
         PaintTown();
         PaintRim();

@@ -100,6 +100,6 @@ public abstract class Component : EngineObject
     /// <summary>The application is closing; save what must survive.</summary>
     public virtual void OnApplicationQuit() { }
 
-    /// <summary>Being destroyed (end of frame or scene unload); release what it holds. Routines are already stopped.</summary>
+    /// <summary>Being destroyed (end of frame or scene unload), if it ever woke; release what it holds. Routines are already stopped.</summary>
     public virtual void OnDestroy() { }
 }

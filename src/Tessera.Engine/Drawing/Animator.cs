@@ -83,10 +83,10 @@ public sealed class Animator : Component
         _ => false,
     };
 
+    /// <summary>A state without frames (an "empty" state after a one-shot effect) clears the picture.</summary>
     private void WritePicture()
     {
-        var picture = CurrentPicture;
-        if (picture is not null && GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = picture;
+        if (state is not null && GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = CurrentPicture;
     }
 
     private static int FrameIndex(AnimatorState s, double time)

@@ -7,6 +7,7 @@ public sealed class AnimatorState(string name, IReadOnlyList<Picture> frames, fl
     public IReadOnlyList<Picture> Frames { get; } = frames;
     public float FramesPerSecond { get; } = framesPerSecond > 0 ? framesPerSecond : throw new ArgumentOutOfRangeException(nameof(framesPerSecond));
     public bool Loop { get; } = loop;
+    /// <summary>Seconds to show every frame once; zero for a state without frames.</summary>
     public double Length => Frames.Count / (double)FramesPerSecond;
 }
 

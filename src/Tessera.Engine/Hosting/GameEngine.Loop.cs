@@ -109,10 +109,17 @@ public sealed partial class GameEngine
     /// <summary>Calls one callback on every started, enabled component, in creation order; newcomers wait.</summary>
     private void RunPhase(Phase phase)
     {
-        var count = components.Count;
+        var list = phase switch
+        {
+            Phase.FixedUpdate => fixedUpdaters,
+            Phase.Update => updaters,
+            Phase.LateUpdate => lateUpdaters,
+            _ => components,
+        };
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = list[i];
             if (c.Started && c.IsActiveAndEnabled) Invoke(c, phase);
         }
     }

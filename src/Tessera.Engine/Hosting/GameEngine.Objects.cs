@@ -16,6 +16,9 @@ public sealed partial class GameEngine
     private readonly List<SpriteRenderer> spriteRenderers = [];
     private readonly List<TileMapRenderer> tileRenderers = [];
     private readonly List<Rigidbody2D> bodies = [];
+    private readonly List<Component> fixedUpdaters = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
     private readonly List<(EngineObject Target, double Due)> pendingDestroys = [];
     private long lastObjectId;
     private int buildDepth;
@@ -49,6 +52,10 @@ public sealed partial class GameEngine
     internal void ComponentAdded(Component c)
     {
         components.Add(c);
+        var callbacks = FrameCallbackTable.Of(c.GetType());
+        if (callbacks.HasFlag(FrameCallbacks.FixedUpdate)) fixedUpdaters.Add(c);
+        if (callbacks.HasFlag(FrameCallbacks.Update)) updaters.Add(c);
+        if (callbacks.HasFlag(FrameCallbacks.LateUpdate)) lateUpdaters.Add(c);
         switch (c)
         {
             case Animator a: animators.Add(a); break;
@@ -108,8 +115,9 @@ public sealed partial class GameEngine
             if (nowActive) Activate(c);
             else Deactivate(c);
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            if (child.GameObject.ActiveSelf) HierarchyActivationChanged(child.GameObject, nowActive);
+        var children = obj.Transform.children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) HierarchyActivationChanged(children[i].GameObject, nowActive);
     }
 
     internal void ParentChanged(GameObject obj, bool wasActive)
@@ -220,6 +228,9 @@ public sealed partial class GameEngine
         needsCompaction = false;
         objects.RemoveAll(static o => o.IsDestroyed);
         components.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
         animators.RemoveAll(static c => c.IsDestroyed);
         cameras.RemoveAll(static c => c.IsDestroyed);
         spriteRenderers.RemoveAll(static c => c.IsDestroyed);

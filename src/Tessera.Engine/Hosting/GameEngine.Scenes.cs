@@ -44,7 +44,8 @@ public sealed partial class GameEngine
     {
         var old = ActiveScene;
         old.IsUnloading = true; // the whole root list goes at once below, not one removal per object
-        foreach (var root in old.roots.ToArray()) DestroyObject(root);
+        // By index: objects that OnDestroy handlers create join the list and go too.
+        for (var i = 0; i < old.roots.Count; i++) DestroyObject(old.roots[i]);
         old.roots.Clear();
         pressedCollider = null;
         var scene = new Scene(this, name);

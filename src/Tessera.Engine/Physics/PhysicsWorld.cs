@@ -91,8 +91,9 @@ public sealed class PhysicsWorld
             if (!currentPairs.Contains(key)) { exited.Add(PairOf(key)); CountPair(key, -1); }
         (previousPairs, currentPairs) = (currentPairs, previousPairs);
         currentPairs.Clear();
-        // Headroom so a pair count that wobbles around its peak does not resize every few steps.
-        currentPairs.EnsureCapacity(previousPairs.Count * 2);
+        // Both sets take turns; give the one refilled next double headroom once it falls short,
+        // so a pair count wobbling around its peak does not resize again and again.
+        if (currentPairs.EnsureCapacity(0) < previousPairs.Count) currentPairs.EnsureCapacity(previousPairs.Count * 2);
 
         Raise(exited, entering: false);
         Raise(entered, entering: true);

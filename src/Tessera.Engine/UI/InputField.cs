@@ -49,7 +49,12 @@ public sealed class InputField : Selectable, IPointerPressHandler
     public string Placeholder { get; set; } = "";
     public Color32 TextColor { get; set; } = UiSkin.TextColor;
     public Color32 PlaceholderColor { get; set; } = UiSkin.PlaceholderColor;
-    public int Scale { get; set; } = 2;
+    /// <summary>Pixel size of one font pixel, at least 1.</summary>
+    public int Scale
+    {
+        get;
+        set => field = Math.Max(1, value);
+    } = 2;
 
     /// <summary>Most characters the field holds; 0 means no limit.</summary>
     public int CharacterLimit
@@ -144,7 +149,8 @@ public sealed class InputField : Selectable, IPointerPressHandler
             case Key.End: CaretPosition = text.Length; return true;
             case Key.Enter:
                 OnSubmit.Invoke(text);
-                Ui?.SetFocus(null);
+                // A submit handler may already have moved the focus on (name field to password field).
+                if (IsFocused) Ui?.SetFocus(null);
                 return true;
             default: return false;
         }
@@ -153,6 +159,8 @@ public sealed class InputField : Selectable, IPointerPressHandler
     /// <summary>Called by the interface system when the field gains or loses the keyboard.</summary>
     internal void FocusChanged(bool focused)
     {
+        // Focus by code or Tab starts at the end; a click then moves the caret under the pointer.
+        if (focused) caret = text.Length;
         RestartBlink();
         if (!focused) OnEndEdit.Invoke(text);
     }
@@ -202,7 +210,7 @@ public sealed class InputField : Selectable, IPointerPressHandler
         base.Describe(draws, rect);
         if (scrollStart > caret) scrollStart = caret;
         var inner = new RectF(rect.X + Padding, rect.Y, Math.Max(0, rect.Width - 2 * Padding), rect.Height);
-        var scale = Math.Max(1, Scale);
+        var scale = Scale;
         var top = MathF.Floor(inner.Y + (inner.Height - PixelFont.Baseline * scale) / 2);
         var lineHeight = PixelFont.LineHeight * scale;
         if (text.Length == 0)

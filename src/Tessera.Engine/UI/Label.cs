@@ -33,8 +33,15 @@ public sealed class Label : Widget
 
     public Color32 Color { get; set; } = UiSkin.TextColor;
 
-    /// <summary>Pixel size of one font pixel; 2 reads well at the reference resolution.</summary>
-    public int Scale { get; set; } = 2;
+    /// <summary>Pixel size of one font pixel (at least 1); 2 reads well at the reference resolution.</summary>
+    public int Scale
+    {
+        get;
+        set => field = Math.Max(1, value);
+    } = 2;
+
+    /// <summary>A drop shadow one font pixel down-right, for text over the world; clear (the default) draws none.</summary>
+    public Color32 ShadowColor { get; set; } = Color32.Clear;
 
     public TextAlign Alignment { get; set; } = TextAlign.Left;
     public TextVerticalAlign VerticalAlignment { get; set; } = TextVerticalAlign.Top;
@@ -65,7 +72,13 @@ public sealed class Label : Widget
     protected internal override void Describe(List<UiDraw> draws, RectF rect)
     {
         if (text.Length == 0 || Color.A == 0) return;
-        TextDraws.Append(draws, Lines(rect.Width), rect, Scale, Alignment, VerticalAlignment);
+        var lines = Lines(rect.Width);
+        if (ShadowColor.A > 0)
+        {
+            var shadow = new RectF(rect.X + Scale, rect.Y + Scale, rect.Width, rect.Height);
+            TextDraws.Append(draws, lines, shadow, Scale, Alignment, VerticalAlignment, ShadowColor.WithAlpha((byte)(ShadowColor.A * Color.A / 255)));
+        }
+        TextDraws.Append(draws, lines, rect, Scale, Alignment, VerticalAlignment);
     }
 
     public override string ToString() => text;
@@ -74,7 +87,8 @@ public sealed class Label : Widget
 /// <summary>Turns laid-out lines into one draw per run and line, placed by alignment on whole pixels.</summary>
 internal static class TextDraws
 {
-    public static void Append(List<UiDraw> draws, IReadOnlyList<TextLine> lines, RectF rect, int scale, TextAlign align, TextVerticalAlign vertical)
+    /// <summary>Appends the lines; <paramref name="tint"/>, when given, replaces every run's colour (a shadow).</summary>
+    public static void Append(List<UiDraw> draws, IReadOnlyList<TextLine> lines, RectF rect, int scale, TextAlign align, TextVerticalAlign vertical, Color32? tint = null)
     {
         var lineHeight = PixelFont.LineHeight * scale;
         // Middle centres the capitals: from the first line's top to the last line's baseline.
@@ -103,7 +117,7 @@ internal static class TextDraws
             {
                 var run = runs[r];
                 var width = PixelFont.Default.MeasureWidth(run.Text, scale);
-                draws.Add(new UiDraw(UiDrawKind.Text, new RectF(left + run.X, y, width, lineHeight), run.Color, Text: run.Text, Scale: scale));
+                draws.Add(new UiDraw(UiDrawKind.Text, new RectF(left + run.X, y, width, lineHeight), tint ?? run.Color, Text: run.Text, Scale: scale));
             }
         }
     }
@@ -112,6 +126,7 @@ internal static class TextDraws
 /// <summary>The last layout of a text, reused while its inputs stay the same.</summary>
 internal sealed class TextLayoutCache
 {
+    private const string TabSpaces = "    ";
     private string? text;
     private Color32 color;
     private int width, scale;
@@ -130,7 +145,9 @@ internal sealed class TextLayoutCache
         width = maxWidth;
         scale = pixelScale;
         rich = richText;
-        lines = richText ? TextLayout.Layout(value, defaultColor, maxWidth, pixelScale) : Plain(value, defaultColor, maxWidth, pixelScale);
+        // The font has no tab: a tab reads as a wide space rather than the font's '?'.
+        var shown = value.Contains('\t') ? value.Replace("\t", TabSpaces) : value;
+        lines = richText ? TextLayout.Layout(shown, defaultColor, maxWidth, pixelScale) : Plain(shown, defaultColor, maxWidth, pixelScale);
         return lines;
     }
 

@@ -57,7 +57,7 @@ public sealed class Slider : Selectable, IPointerPressHandler, IDragHandler
         var high = Math.Max(minValue, maxValue);
         if (float.IsNaN(newValue)) newValue = low;
         newValue = Math.Clamp(newValue, low, high);
-        if (wholeNumbers) newValue = MathF.Round(newValue);
+        if (wholeNumbers) newValue = MathF.Round(newValue, MidpointRounding.AwayFromZero);
         if (newValue == value) return;
         value = newValue;
         if (notify) OnValueChanged.Invoke(value);

@@ -8,7 +8,7 @@ internal static class UiDraws
     /// <summary>A picture over the rectangle when there is one, else the fallback colour; both tinted.</summary>
     public static void PictureOrFill(List<UiDraw> draws, RectF rect, Picture? picture, Color32 tint, Color32 fallback, float fill = 1f, bool vertical = false)
     {
-        if (rect.Width <= 0 || rect.Height <= 0) return;
+        if (rect.Width <= 0 || rect.Height <= 0 || !(fill > 0)) return;
         if (picture is not null)
         {
             draws.Add(new UiDraw(UiDrawKind.Image, rect, tint, picture, FillAmount: fill, FillVertical: vertical));

@@ -81,6 +81,5 @@ public sealed partial class UiSystem
         if (fieldOrder.Count == 0 || index < 0) return;
         var next = fieldOrder[(index + step + fieldOrder.Count) % fieldOrder.Count];
         SetFocus(next);
-        next.CaretPosition = next.Text.Length;
     }
 }

@@ -20,6 +20,7 @@ public sealed class AnimatorTests : EngineTestBase
             .AddState("walk", walk, framesPerSecond: 10)
             .AddState("north", walk, framesPerSecond: 10)
             .AddState("bubble", bubble, framesPerSecond: 10, loop: false)
+            .AddState("none", [])
             .OnBool("idle", "walk", "isMoving", true)
             .OnBool("walk", "idle", "isMoving", false)
             .OnTrigger(null, "north", "dirNorth")
@@ -78,6 +79,8 @@ public sealed class AnimatorTests : EngineTestBase
         Frame(0.01);
         Assert.Equal("idle", animator.CurrentStateName);
         Assert.Throws<KeyNotFoundException>(() => animator.Play("nuclear4"));
+        animator.Play("none");
+        Assert.Null(renderer.Sprite); // an empty state hides the effect
     }
 
     private sealed class AfterFrameReader : Component

@@ -71,6 +71,23 @@ public sealed class SceneTests : EngineTestBase
         Assert.Contains("loginPanel.Update", Journal.Lines);
     }
 
+    private sealed class LeavesDebris : Component
+    {
+        public override void OnDestroy() => new GameObject("debris");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_with_it()
+    {
+        Engine.LoadScene("login");
+        Frame();
+        new GameObject("chest").AddComponent<LeavesDebris>();
+        Engine.LoadScene("game");
+        Frame();
+        Assert.Null(GameObject.Find("debris"));
+        Assert.Equal(["map"], Engine.Objects.Select(o => o.Name));
+    }
+
     [Fact]
     public void Unknown_scene_names_are_refused_at_once()
     {

@@ -59,6 +59,23 @@ public sealed class KeyValueStoreTests : EngineTestBase
     }
 
     [Fact]
+    public void A_save_that_cannot_finish_fails_loudly_and_leaves_the_old_file_whole()
+    {
+        var store = new KeyValueStore(FilePath);
+        store.Set("settings", "old");
+        store.Save();
+        var before = File.ReadAllText(FilePath);
+        Directory.CreateDirectory(FilePath + ".tmp"); // the temporary file cannot be created
+
+        store.Set("settings", "new");
+        var error = Record.Exception(store.Save);
+        Assert.True(error is IOException or UnauthorizedAccessException, $"unexpected {error}");
+        Assert.True(store.IsDirty);
+        Assert.Equal(before, File.ReadAllText(FilePath));
+        Assert.Equal("old", new KeyValueStore(FilePath).Get("settings"));
+    }
+
+    [Fact]
     public void Quitting_saves_unsaved_changes_of_the_engine_store()
     {
         Engine.Storage = new KeyValueStore(FilePath);

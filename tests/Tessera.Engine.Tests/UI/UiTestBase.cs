@@ -61,5 +61,12 @@ public abstract class UiTestBase : EngineTestBase
         Release();
     }
 
+    /// <summary>Presses a key for one frame and lets it go for one, so the same key can be pressed again.</summary>
+    protected void Tap(global::Tessera.Engine.Input.Key key)
+    {
+        Runner.PressKey(key);
+        Runner.Frame();
+    }
+
     protected void Click(float x, float y) => Runner.ClickAt(new Vector2(x, y));
 }
