@@ -4,7 +4,7 @@ using Tessera.Engine;
 namespace Tessera.Client.Character;
 
 /// <summary>The single holder of the local character's figures, reached through <see cref="Get"/>.</summary>
-public class PlayerManager : Component
+public partial class PlayerManager : Component
 {
     public static PlayerManager? instance;
 

@@ -1,3 +1,4 @@
+using Tessera.Client.Account;
 using Tessera.Protocol;
 
 namespace Tessera.Client.Net;
@@ -23,8 +24,26 @@ public static partial class DataSender
     public static void SendStatusAndVersionCheck(string thisVersion) =>
         Send(ClientPackets.CStatusAndVersionCheck, b => b.WriteString(thisVersion));
 
-    public static void SendLoadChoosenChar(int id, int accountGrade) =>
-        SendIntegers(ClientPackets.CLoadChoosenChar, id, accountGrade);
+    /// <summary>The web back end's session token of this sign-in; none before a sign-in.</summary>
+    public static Func<string?> SessionToken { get; set; } = static () => BackEndClient.Instance?.SessionToken;
+
+    /// <summary>
+    /// Asks to enter the world with the chosen character. The session token follows the two
+    /// integers, so the server can tell whose account is asking; without a sign-in the message
+    /// ends after them. The chosen id becomes the account record's <c>id</c>, which the progress
+    /// upload names.
+    /// </summary>
+    public static void SendLoadChoosenChar(int id, int accountGrade)
+    {
+        DBManager.id = id;
+        var token = SessionToken();
+        Send(ClientPackets.CLoadChoosenChar, b =>
+        {
+            b.WriteInteger(id);
+            b.WriteInteger(accountGrade);
+            if (!string.IsNullOrEmpty(token)) b.WriteString(token);
+        });
+    }
 
     public static void SendDisconnectPlayer() => Send(ClientPackets.CDisconnectPlayer);
 

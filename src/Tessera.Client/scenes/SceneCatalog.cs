@@ -9,5 +9,6 @@ public static class SceneCatalog
     {
         engine.RegisterScene(SceneNames.Splash, SplashSceneBuilder.Build);
         engine.RegisterScene(SceneNames.Login, LoginSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
     }
 }

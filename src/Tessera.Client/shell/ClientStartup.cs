@@ -1,0 +1,37 @@
+using Tessera.Client.Account;
+using Tessera.Client.World;
+using Tessera.Engine;
+
+namespace Tessera.Client.Shell;
+
+/// <summary>Starts what the game needs from its settings: the hosted world if wanted, the web client, the game.</summary>
+public static class ClientStartup
+{
+    /// <summary>
+    /// Hosts the world when the settings ask for it; null when they do not or it cannot start
+    /// (the login screen then shows the server offline).
+    /// </summary>
+    public static async Task<LocalWorld?> StartWorldAsync(ClientSettings settings)
+    {
+        if (!LocalWorld.ShouldHost(settings)) return null;
+        try
+        {
+            return await LocalWorld.StartAsync(settings);
+        }
+        catch (IOException e)
+        {
+            Log.Error("The local world cannot start: {0}", e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The game on a new engine, connected through <paramref name="settings"/>.</summary>
+    public static GameEngine CreateGame(ClientSettings settings)
+    {
+        BackEndClient.Instance?.Dispose();
+        BackEndClient.Instance = new BackEndClient(settings.BackEndUrl);
+        var engine = ClientBootstrap.CreateGame();
+        NetworkManagerTemplate.Register(engine, settings.serverIP, settings.serverPORT);
+        return engine;
+    }
+}

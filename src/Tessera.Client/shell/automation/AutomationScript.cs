@@ -1,0 +1,80 @@
+using System.Globalization;
+using Tessera.Engine.Input;
+
+namespace Tessera.Client.Shell.Automation;
+
+/// <summary>What one script line asks for.</summary>
+public enum ScriptVerb
+{
+    /// <summary>click NAME: press and release the pointer on the named widget.</summary>
+    Click,
+    /// <summary>type TEXT: type the rest of the line into the focused field.</summary>
+    Type,
+    /// <summary>key KEY: press a key for one frame (Enter, Tab, Escape, ...).</summary>
+    Key,
+    /// <summary>wait SECONDS: let the game run.</summary>
+    Wait,
+    /// <summary>expect-scene NAME: the scene is (or becomes, within the timeout) the active one.</summary>
+    ExpectScene,
+    /// <summary>expect-text TEXT: a shown text holds TEXT (now or within the timeout).</summary>
+    ExpectText,
+    /// <summary>timeout SECONDS: how long clicks and expectations wait from here on.</summary>
+    Timeout,
+}
+
+public sealed record ScriptStep(int Line, ScriptVerb Verb, string Argument, Key Key = Key.None, double Seconds = 0)
+{
+    public override string ToString() => $"line {Line}: {Verb} {Argument}";
+}
+
+/// <summary>
+/// A replayable run of the client, one action per line; blank lines and lines starting with "#"
+/// are skipped. A line that cannot be read is a <see cref="FormatException"/> naming its number.
+/// </summary>
+public static class AutomationScript
+{
+    public static IReadOnlyList<ScriptStep> Parse(IEnumerable<string> lines)
+    {
+        var steps = new List<ScriptStep>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var line = raw.TrimEnd('\r');
+            var trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith('#')) continue;
+            var space = trimmed.IndexOf(' ');
+            var word = space < 0 ? trimmed : trimmed[..space];
+            // "type" keeps its text as written after the single separating space, spaces included.
+            var argument = space < 0 ? "" : word == "type" ? line.TrimStart()[(space + 1)..] : trimmed[(space + 1)..].Trim();
+            steps.Add(ParseStep(number, word, argument));
+        }
+        return steps;
+    }
+
+    private static ScriptStep ParseStep(int line, string word, string argument) => word switch
+    {
+        "click" => new(line, ScriptVerb.Click, Required(line, word, argument)),
+        "type" => new(line, ScriptVerb.Type, argument),
+        "key" => new(line, ScriptVerb.Key, argument, Key: KeyNamed(line, Required(line, word, argument))),
+        "wait" => new(line, ScriptVerb.Wait, argument, Seconds: Seconds(line, word, argument)),
+        "timeout" => new(line, ScriptVerb.Timeout, argument, Seconds: Seconds(line, word, argument)),
+        "expect-scene" => new(line, ScriptVerb.ExpectScene, Required(line, word, argument)),
+        "expect-text" => new(line, ScriptVerb.ExpectText, Required(line, word, argument)),
+        _ => throw new FormatException(
+            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text)"),
+    };
+
+    private static string Required(int line, string word, string argument) =>
+        argument.Length > 0 ? argument : throw new FormatException($"line {line}: {word} needs an argument");
+
+    private static Key KeyNamed(int line, string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _)
+            ? key
+            : throw new FormatException($"line {line}: no key named '{name}'");
+
+    private static double Seconds(int line, string word, string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0 && double.IsFinite(seconds)
+            ? seconds
+            : throw new FormatException($"line {line}: {word} needs a number of seconds, not '{text}'");
+}

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tessera.Engine;
+using Tessera.Engine.Hosting;
+
+namespace Tessera.Client.Shell.Automation;
+
+/// <summary>
+/// Plays a script on a headless runner and writes the transcript: each step, scene loads, newly
+/// shown texts and log lines, in the order they happen. Stops at the first step that cannot be
+/// done. Paced to the wall clock when the game talks to real servers, so their answers arrive
+/// within the game's own waits; unpaced runs as fast as the machine allows.
+/// </summary>
+public sealed class ScriptRunner : IDisposable
+{
+    public const double DefaultTimeoutSeconds = 10;
+
+    private readonly HeadlessRunner runner;
+    private readonly TextWriter transcript;
+    private readonly bool pacedToWallClock;
+    private readonly Stopwatch wallClock = new();
+    private readonly TranscriptLogSink logSink = new();
+    private int runnerLinesWritten;
+    private double timeoutSeconds = DefaultTimeoutSeconds;
+
+    public ScriptRunner(HeadlessRunner runner, TextWriter transcript, bool pacedToWallClock)
+    {
+        this.runner = runner;
+        this.transcript = transcript;
+        this.pacedToWallClock = pacedToWallClock;
+        Log.AddSink(logSink);
+    }
+
+    /// <summary>Runs every step; true when all were done.</summary>
+    public bool Run(IReadOnlyList<ScriptStep> steps)
+    {
+        wallClock.Start();
+        foreach (var step in steps)
+        {
+            Write("> " + step);
+            var failure = Perform(step);
+            Flush();
+            if (failure is null) continue;
+            Write($"FAILED {step}: {failure}");
+            return false;
+        }
+        Write("Script done");
+        return true;
+    }
+
+    public void Dispose() => Log.RemoveSink(logSink);
+
+    /// <summary>Null when the step was done, else why not.</summary>
+    private string? Perform(ScriptStep step)
+    {
+        switch (step.Verb)
+        {
+            case ScriptVerb.Click:
+                return Within(() => runner.Click(step.Argument)) ? null : $"no widget named '{step.Argument}' is shown";
+            case ScriptVerb.Type:
+                runner.TypeText(step.Argument);
+                Pace();
+                return null;
+            case ScriptVerb.Key:
+                runner.PressKey(step.Key);
+                Pace();
+                return null;
+            case ScriptVerb.Wait:
+                RunFor(step.Seconds);
+                return null;
+            case ScriptVerb.Timeout:
+                timeoutSeconds = step.Seconds;
+                return null;
+            case ScriptVerb.ExpectScene:
+                return Within(() => runner.Engine.ActiveScene.Name == step.Argument)
+                    ? null
+                    : $"the scene is '{runner.Engine.ActiveScene.Name}'";
+            case ScriptVerb.ExpectText:
+                return Within(() => IsShown(step.Argument)) ? null : "not shown; shown: " + string.Join(" | ", ShownTexts());
+            default:
+                return $"cannot do {step.Verb}";
+        }
+    }
+
+    private bool IsShown(string text) => ShownTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
+
+    private IEnumerable<string> ShownTexts() => runner.Engine.Ui?.VisibleTexts() ?? [];
+
+    /// <summary>Tries now, then after each frame, until the timeout in game seconds.</summary>
+    private bool Within(Func<bool> attempt)
+    {
+        var until = runner.Elapsed + timeoutSeconds;
+        while (true)
+        {
+            if (attempt()) return true;
+            if (runner.Elapsed >= until) return false;
+            NextFrame();
+        }
+    }
+
+    private void RunFor(double seconds)
+    {
+        var until = runner.Elapsed + seconds;
+        while (runner.Elapsed + 1e-9 < until) NextFrame();
+    }
+
+    private void NextFrame()
+    {
+        runner.Frame();
+        Pace();
+        Flush();
+    }
+
+    private void Pace()
+    {
+        if (!pacedToWallClock) return;
+        var ahead = runner.Elapsed - wallClock.Elapsed.TotalSeconds;
+        if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+    }
+
+    private void Flush()
+    {
+        foreach (var line in logSink.Take()) Write("Log: " + line);
+        var lines = runner.Transcript;
+        for (; runnerLinesWritten < lines.Count; runnerLinesWritten++) Write(lines[runnerLinesWritten]);
+    }
+
+    private void Write(string line) =>
+        transcript.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{runner.Elapsed,8:F2}] {line}"));
+
+    /// <summary>Log lines from any thread, taken by the runner between frames.</summary>
+    private sealed class TranscriptLogSink : ILogSink
+    {
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+
+        public void Write(in LogEntry entry) =>
+            lines.Enqueue(entry.Level == LogLevel.Info ? entry.Text : $"{entry.Level.ToString().ToUpperInvariant()}: {entry.Text}");
+
+        public IEnumerable<string> Take()
+        {
+            while (lines.TryDequeue(out var line)) yield return line;
+        }
+    }
+}

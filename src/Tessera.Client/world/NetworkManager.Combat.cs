@@ -1,0 +1,142 @@
+using Tessera.Client.Character;
+using Tessera.Content;
+using Tessera.Engine;
+using Tessera.Protocol;
+
+namespace Tessera.Client.World;
+
+// Fights, spells, announcements and the refusal of an entry.
+public partial class NetworkManager
+{
+    public void CloseAttack(EATTACKER attacker, ETARGET target, EATTACKTYPE attackType, int attackerIndex, int targetIndex, int damage)
+    {
+        switch (attacker)
+        {
+            case EATTACKER.MONSTER:
+                if (LiveEntry(monsters, attackerIndex) is not null) Unshown(nameof(CloseAttack), attacker, attackerIndex);
+                if (target is not (ETARGET.PLAYER or ETARGET.MONSTER)) Log.Info("NETWORK MONSTER ATTACKING TARGET ERROR");
+                break;
+            case EATTACKER.PLAYER:
+                if (target is not (ETARGET.PLAYER or ETARGET.MONSTER)) Log.Info("NETWORK PLAYER ATTACKING TARGET ERROR");
+                break;
+            default:
+                Log.Info("NETWORK NPC ATTACKING TARGET ERROR");
+                break;
+        }
+    }
+
+    public void SpawnProjectile(EATTACKER attacker, ETARGET target, EATTACKTYPE attackType, int attackerIndex, int targetIndex, int damage)
+    {
+        switch (attacker)
+        {
+            case EATTACKER.MONSTER:
+                if (target == ETARGET.MONSTER) return;
+                if (target != ETARGET.PLAYER)
+                {
+                    Log.Info("NETWORK MONSTER ATTACKING TARGET ERROR");
+                    return;
+                }
+                break;
+            case EATTACKER.PLAYER:
+                if (target is not (ETARGET.PLAYER or ETARGET.MONSTER))
+                {
+                    Log.Info("NETWORK PLAYER ATTACKING TARGET ERROR");
+                    return;
+                }
+                break;
+            default:
+                Log.Info("NETWORK NPC ATTACKING TARGET ERROR");
+                return;
+        }
+        if (attackType == EATTACKTYPE.CLOSE) return;
+        Unshown(nameof(SpawnProjectile), attacker, target, attackType, attackerIndex, targetIndex, damage);
+    }
+
+    public void PlayerCastedSpell(int spellNumber, int casterID, int targetID, int mana, int targetProfile, int damage, int modifier)
+    {
+        if (PlayerList.ContainsKey(casterID)) Unshown(nameof(PlayerCastedSpell), spellNumber, casterID, targetID);
+    }
+
+    public void MonsterCastSpell(int spellNumber, int casterID, int targetID, int damage, int modifier)
+    {
+        if (!monsters.ContainsKey(casterID)) return;
+        switch (spellNumber)
+        {
+            case 1 or 2 or 3:
+                Unshown(nameof(MonsterCastSpell), spellNumber, casterID, modifier);
+                break;
+            case 4 or 5 or 6:
+                break;
+            default:
+                Log.Info("WRONG MONSTER SPELL SLOT");
+                break;
+        }
+    }
+
+    /// <summary>The effect state that shows a spell's animation number.</summary>
+    public static string GetAnimationName(int animationNumber) => animationNumber switch
+    {
+        2 or 6 => "shield3",
+        3 or 12 => "shield1",
+        _ => "shield4",
+    };
+
+    /// <summary>Whether the local character's class may use a spell of <paramref name="spellClass"/>.</summary>
+    public static bool CheckForCharacterClass(ESpellClass spellClass)
+    {
+        var profession = PlayerManager.Get?.profession;
+        return spellClass switch
+        {
+            ESpellClass.ALL => true,
+            ESpellClass.MAGE => profession == "mage",
+            ESpellClass.KNIGHT => profession == "knight",
+            ESpellClass.ARCHER => profession == "archer",
+            ESpellClass.FIGHTERS => profession is "archer" or "knight",
+            _ => false,
+        };
+    }
+
+    /// <summary>0 none, 1 monster, 2 remote player, 3 NPC, told by the object's tag.</summary>
+    public static int CheckPlayerTargetProfile(GameObject? go) => go is null ? 0 : go.Tag switch
+    {
+        "Monster" => 1,
+        "Player2" => 2,
+        "NPC" => 3,
+        _ => 0,
+    };
+
+    /// <summary>The object a spell aims at; index 0 names nobody.</summary>
+    public GameObject? GetTargetObject(int targetIndex, int targetProfile)
+    {
+        if (targetIndex == 0) return null;
+        var registry = targetProfile switch
+        {
+            1 => monsters,
+            2 => PlayerList,
+            3 => NpcList,
+            _ => null,
+        };
+        return registry?.GetValueOrDefault(targetIndex);
+    }
+
+    /// <summary>The server refused the chosen character: the character list gives up, without showing the reason.</summary>
+    public void CantLogin(string message)
+    {
+        var screen = FindObjectOfType<IEntryRefusalListener>();
+        if (screen is not null) screen.LoginFailed(message);
+        else DisconnectFromServer(false);
+    }
+
+    public void GlobalMessage(string message)
+    {
+        if (!ClientGUI) return;
+        Unshown(nameof(GlobalMessage), message.Length);
+    }
+}
+
+/// <summary>The screen that waits for the chosen character to enter the world (the character list).</summary>
+public interface IEntryRefusalListener
+{
+    /// <summary>The entry failed or was refused; leave with <c>DisconnectFromServer(false)</c>.</summary>
+    void LoginFailed(string message);
+}

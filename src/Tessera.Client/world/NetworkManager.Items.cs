@@ -1,0 +1,24 @@
+namespace Tessera.Client.World;
+
+// Ground items and the server's changes to the backpack and the deposit.
+public partial class NetworkManager
+{
+    public void SpawnItem(int index, int itemNumber, float positionX, float positionY, int orderSort, bool stackable, int value) =>
+        Unshown(nameof(SpawnItem), index, itemNumber, positionX, positionY);
+
+    public void RemoveItem(int index)
+    {
+        if (!items.Remove(index, out var item)) return;
+        if (item.itemIconRenderer is { } renderer) Destroy(renderer.GameObject);
+    }
+
+    public void AddItemToBackpack(int index, int itemNumber, int value) =>
+        Unshown(nameof(AddItemToBackpack), index, itemNumber, value);
+
+    public void RemoveItemFromBackpack(int index, int itemNumber) => Unshown(nameof(RemoveItemFromBackpack), index, itemNumber);
+
+    public void PlayerSoldItem(int index, int itemNumber, int value, bool fullValue) =>
+        Unshown(nameof(PlayerSoldItem), index, itemNumber, value);
+
+    public void AddItemToStore(int index, int itemNumber, int itemValue) => Unshown(nameof(AddItemToStore), index, itemNumber, itemValue);
+}
