@@ -194,8 +194,8 @@ public sealed class ControlTests : UiTestBase
         float readH = float.NaN, readV = float.NaN;
         new GameObject(Engine, "player").AddComponent<Hook>().OnUpdate = _ =>
         {
-            readH = Engine.Input.GetAxis(Input.InputState.Horizontal);
-            readV = Engine.Input.GetAxis(Input.InputState.Vertical);
+            readH = Engine.Input.GetAxis(global::Tessera.Engine.Input.InputState.Horizontal);
+            readV = Engine.Input.GetAxis(global::Tessera.Engine.Input.InputState.Vertical);
         };
 
         Press(200, 500);
@@ -218,9 +218,9 @@ public sealed class ControlTests : UiTestBase
     {
         var stick = UiFactory.Joystick(Root.GameObject, "joystick", UiAnchor.TopLeft, new Vector2(100, 400), 200);
         Press(299, 500);
-        Assert.Equal(0.99f, Engine.Input.GetVirtualAxis(Input.InputState.Horizontal), 3);
+        Assert.Equal(0.99f, Engine.Input.GetVirtualAxis(global::Tessera.Engine.Input.InputState.Horizontal), 3);
         stick.GameObject.SetActive(false);
-        Assert.Equal(0f, Engine.Input.GetVirtualAxis(Input.InputState.Horizontal));
+        Assert.Equal(0f, Engine.Input.GetVirtualAxis(global::Tessera.Engine.Input.InputState.Horizontal));
         Release();
     }
 }

@@ -43,11 +43,11 @@ public sealed class ScrollListTests : UiTestBase
     public void The_wheel_scrolls_within_the_content(float notches, float expectedOffset)
     {
         var list = List();
-        var wheel = new Input.InputSnapshot { PointerPosition = new Vector2(150, 150), PointerPresent = true, ScrollDelta = notches };
-        Engine.RunFrame(Hosting.HeadlessRunner.DefaultFrameStep, wheel);
+        var wheel = new global::Tessera.Engine.Input.InputSnapshot { PointerPosition = new Vector2(150, 150), PointerPresent = true, ScrollDelta = notches };
+        Engine.RunFrame(global::Tessera.Engine.Hosting.HeadlessRunner.DefaultFrameStep, wheel);
         Assert.Equal(expectedOffset, list.ScrollOffset.Y);
         wheel.PointerPosition = new Vector2(600, 600);
-        Engine.RunFrame(Hosting.HeadlessRunner.DefaultFrameStep, wheel);
+        Engine.RunFrame(global::Tessera.Engine.Hosting.HeadlessRunner.DefaultFrameStep, wheel);
         Assert.Equal(expectedOffset, list.ScrollOffset.Y);
     }
 

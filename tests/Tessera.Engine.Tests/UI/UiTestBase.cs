@@ -62,7 +62,7 @@ public abstract class UiTestBase : EngineTestBase
     }
 
     /// <summary>Presses a key for one frame and lets it go for one, so the same key can be pressed again.</summary>
-    protected void Tap(Input.Key key)
+    protected void Tap(global::Tessera.Engine.Input.Key key)
     {
         Runner.PressKey(key);
         Runner.Frame();
