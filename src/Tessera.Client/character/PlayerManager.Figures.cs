@@ -58,6 +58,7 @@ public partial class PlayerManager
         baseMagicLevel = baseMlvl;
         Log.Info("{0}", characterSex);
         Log.Info(characterSex != 0 ? "SETTING AS MALE WITH STATS FROM SERVER" : "SETTING AS FEMALE WITH STATS FROM SERVER");
+        ShowServerFigures();
         Log.Info("<color=purple>CHARACTER STATS SET FROM SERVER WITH ATTACK: {0} DEFENSE: {1} DONE</color>", attack, defense);
     }
 }
