@@ -12,7 +12,7 @@ namespace Tessera.Client.Character;
 /// joystick and arrows, reports its position at each tile, turns back from blocking areas,
 /// and shows its emotes.
 /// </summary>
-public partial class Player : Component
+public partial class Player : Component, INameLabel
 {
     public Animator? MainAnimator;
     public GameObject? playerEmoteCanvas;
@@ -32,6 +32,12 @@ public partial class Player : Component
     {
         pos = new Vector3(Transform.Position, 0);
         if (GameManager.instance?.joystick is { } stick) joystick = stick.GetComponent<Joystick>();
+    }
+
+    /// <summary>The name label over the character.</summary>
+    public void SetName(string name)
+    {
+        if (thisPlayerName is not null) thisPlayerName.Text = name;
     }
 
     public override void Update() => MainAnimator?.SetBool("isMoving", moving);

@@ -25,6 +25,7 @@ public partial class PlayerManager
         fullHP = stats[6];
         mana = stats[7];
         fullMana = stats[8];
+        if (GameManager.instance is { } game) game.foodTimer = stats[9];
         kills = stats[10];
         ManaUsed = stats[11];
         AttacksDone = stats[12];
