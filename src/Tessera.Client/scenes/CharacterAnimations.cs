@@ -34,8 +34,8 @@ public static class CharacterAnimations
         {
             var idle = "idle" + name;
             var walk = "walk" + name;
-            controller.AddState(idle, [Frame(frames, CharacterFrames.Idle(art))], framesPerSecond: 1f);
-            controller.AddState(walk, [.. Enumerable.Range(0, 4).Select(step => Frame(frames, CharacterFrames.Walk(art, step)))],
+            controller.AddState(idle, Frames(frames, CharacterFrames.Idle(art)), framesPerSecond: 1f);
+            controller.AddState(walk, Frames(frames, [.. Enumerable.Range(0, 4).Select(step => CharacterFrames.Walk(art, step))]),
                 framesPerSecond: WalkFramesPerSecond);
             controller.OnTrigger(null, idle, Directions.Trigger(direction));
             controller.OnBool(idle, walk, "isMoving", true);
@@ -45,8 +45,9 @@ public static class CharacterAnimations
         return shared = controller;
     }
 
-    private static Picture Frame(IReadOnlyList<Picture> frames, int index) =>
-        index < frames.Count ? frames[index] : throw new InvalidOperationException($"The neutral character set has no frame {index}.");
+    /// <summary>The frames the neutral set has; without the set (pictures not registered) the states show nothing.</summary>
+    private static Picture[] Frames(IReadOnlyList<Picture> frames, params int[] indexes) =>
+        [.. indexes.Where(i => i < frames.Count).Select(i => frames[i])];
 
     /// <summary>One-shot effects over a character ("bubble", "nuclear4", ...), resting on an empty state.</summary>
     public static AnimatorController Effects(IEnumerable<string> names)
