@@ -10,7 +10,8 @@ namespace Tessera.Benchmarks;
 /// One busy frame (a screen of tiles and 1,000 sprites) drawn through the desktop backend, and
 /// the same quads drawn with a bare SpriteBatch from precomputed rectangles: the ratio is what the
 /// backend's culling, camera maths and sorting cost. Each frame waits for the GPU (a one-pixel
-/// read-back), so both include the same rasterising. Needs a DISPLAY (Xvfb is fine):
+/// read-back), so both include the same rasterising; under software GL most of a frame is the
+/// driver's vertex and pixel work, common to both. Needs a DISPLAY (Xvfb is fine):
 /// DISPLAY=:99 dotnet run -c Release --project bench/Tessera.Benchmarks -- --filter '*DesktopRender*'
 /// </summary>
 [MemoryDiagnoser]

@@ -11,6 +11,15 @@ public static class DesktopHost
         options ??= new DesktopOptions();
         options.Validate();
         using var game = new TesseraGame(loop, options);
-        game.Run();
+        try
+        {
+            game.Run();
+        }
+        catch (Exception e)
+        {
+            // Said in the log too, so a crash leaves its reason in the log file and not only on a console.
+            Log.Error("The game stopped on an error: {0}", e);
+            throw;
+        }
     }
 }

@@ -43,6 +43,9 @@ public sealed class ByteBuffer : IDisposable
         Append(input);
     }
 
+    /// <summary>Appends lent bytes, such as a payload handed to a message handler.</summary>
+    public void WriteBytes(ReadOnlySpan<byte> input) => Append(input);
+
     public void WriteShort(short input) => WriteFixed(input, sizeof(short), BinaryPrimitives.WriteInt16LittleEndian);
 
     public void WriteInteger(int input) => WriteFixed(input, sizeof(int), BinaryPrimitives.WriteInt32LittleEndian);

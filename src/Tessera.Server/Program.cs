@@ -1,6 +1,16 @@
 using Microsoft.Extensions.Logging;
 using System.Runtime.InteropServices;
 using Tessera.Server;
+using Tessera.Server.Bot;
+using Tessera.Server.Game;
+
+switch (args)
+{
+    case ["bot", .. var botArgs]:
+        return await BotCommand.RunAsync(botArgs);
+    case ["bench", .. var benchArgs]:
+        return await BotBench.RunAsync(benchArgs);
+}
 
 var settings = ServerSettings.Read(args);
 await using var host = ServerHost.Create(settings, configureLogging: logging => logging.AddSimpleConsole());
@@ -13,12 +23,17 @@ catch (IOException e)
     Console.Error.WriteLine($"Tessera server cannot start: {e.Message}");
     return 1;
 }
-Console.WriteLine($"Tessera server: data in {settings.DataFolder}, web back end on {host.WebAddress}");
+Console.WriteLine($"Tessera server: data in {settings.DataFolder}, web back end on {host.WebAddress}, game on {host.GameEndPoint}");
+Console.WriteLine("Type \"help\" for the console commands.");
 
 var stopping = new TaskCompletionSource();
 using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
 using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+using var consoleStop = new CancellationTokenSource();
+var console = Task.Run(() => OperatorConsole.RunAsync(Console.In, Console.Out, host.Game, consoleStop.Token));
 await stopping.Task;
+await consoleStop.CancelAsync();
+// Stopping saves every character in the world before the process ends.
 await host.StopAsync();
 Console.WriteLine("Tessera server stopped");
 return 0;

@@ -1,18 +1,23 @@
+using System.Net;
 using Microsoft.Extensions.Logging;
+using Tessera.Server.Game;
+using Tessera.Server.Game.World;
 using Tessera.Server.Store;
 using Tessera.Server.Web;
 
 namespace Tessera.Server;
 
 /// <summary>
-/// Runs the server's services in one process over one store: the web back end now, the game
-/// world alongside it. Start, then stop (or dispose) once.
+/// Runs the server's services in one process over one store: the web back end and the game
+/// server. Start, then stop (or dispose) once; stopping saves the characters in the world.
 /// </summary>
 public sealed class ServerHost : IAsyncDisposable
 {
     private readonly WebBackEnd web;
+    private readonly ILoggerFactory logs;
 
-    private ServerHost(ServerSettings settings, SqliteStore store, TimeProvider clock, WebBackEnd web)
+    private ServerHost(ServerSettings settings, SqliteStore store, TimeProvider clock, WebBackEnd web, IWorldMap map,
+        ILoggerFactory logs)
     {
         Settings = settings;
         Store = store;
@@ -21,6 +26,8 @@ public sealed class ServerHost : IAsyncDisposable
         Characters = new CharacterRepository(store);
         Sessions = new SessionRepository(store, clock);
         this.web = web;
+        this.logs = logs;
+        Game = new GameServer(settings.Game, map, Sessions, Characters, logs);
     }
 
     public ServerSettings Settings { get; }
@@ -29,21 +36,49 @@ public sealed class ServerHost : IAsyncDisposable
     public AccountRepository Accounts { get; }
     public CharacterRepository Characters { get; }
     public SessionRepository Sessions { get; }
+    public GameServer Game { get; }
+
+    /// <summary>The game server's address, with the real port once started.</summary>
+    public IPEndPoint GameEndPoint => Game.EndPoint;
 
     /// <summary>The web back end's base URL, with the real port once started.</summary>
     public Uri WebAddress => web.BaseAddress;
 
+    /// <param name="map">The world's map; the one shipped in the content folder when not given.</param>
     public static ServerHost Create(ServerSettings settings, TimeProvider? clock = null,
-        Action<ILoggingBuilder>? configureLogging = null)
+        Action<ILoggingBuilder>? configureLogging = null, IWorldMap? map = null)
     {
         clock ??= TimeProvider.System;
         var store = SqliteStore.Open(settings.DataFolder);
-        return new ServerHost(settings, store, clock, WebBackEnd.Create(settings.Web, store, clock, configureLogging));
+        var logs = LoggerFactory.Create(logging => configureLogging?.Invoke(logging));
+        return new ServerHost(settings, store, clock, WebBackEnd.Create(settings.Web, store, clock, configureLogging),
+            map ?? ContentWorldMap.LoadShipped(), logs);
     }
 
-    public async Task StartAsync(CancellationToken cancellation = default) => await web.StartAsync(cancellation);
+    public async Task StartAsync(CancellationToken cancellation = default)
+    {
+        await web.StartAsync(cancellation);
+        try
+        {
+            Game.Start();
+        }
+        catch (IOException)
+        {
+            await web.StopAsync(cancellation);
+            throw;
+        }
+    }
 
-    public async Task StopAsync(CancellationToken cancellation = default) => await web.StopAsync(cancellation);
+    public async Task StopAsync(CancellationToken cancellation = default)
+    {
+        await Game.StopAsync();
+        await web.StopAsync(cancellation);
+    }
 
-    public ValueTask DisposeAsync() => web.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await Game.DisposeAsync();
+        await web.DisposeAsync();
+        logs.Dispose();
+    }
 }

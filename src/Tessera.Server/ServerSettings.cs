@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Tessera.Server.Game;
 using Tessera.Server.Web;
 
 namespace Tessera.Server;
@@ -6,7 +7,8 @@ namespace Tessera.Server;
 /// <summary>
 /// The server's settings. Read, later sources winning, from "tessera-server.json" next to the
 /// server or in the working folder, environment variables prefixed "TESSERA_" (sections joined by
-/// "__"), and the command line ("--data", "--web-address", "--web-port" or any "--Section:Key value").
+/// "__"), and the command line ("--data", "--web-address", "--web-port", "--game-address", "--game-port"
+/// or any "--Section:Key value").
 /// </summary>
 public sealed class ServerSettings
 {
@@ -18,11 +20,15 @@ public sealed class ServerSettings
 
     public WebSettings Web { get; set; } = new();
 
+    public GameSettings Game { get; set; } = new();
+
     private static readonly Dictionary<string, string> ShortOptions = new()
     {
         ["--data"] = nameof(DataFolder),
         ["--web-address"] = $"{nameof(Web)}:{nameof(WebSettings.Address)}",
         ["--web-port"] = $"{nameof(Web)}:{nameof(WebSettings.Port)}",
+        ["--game-address"] = $"{nameof(Game)}:{nameof(GameSettings.Address)}",
+        ["--game-port"] = $"{nameof(Game)}:{nameof(GameSettings.Port)}",
     };
 
     public static ServerSettings Read(string[] args, IDictionary<string, string?>? environment = null)

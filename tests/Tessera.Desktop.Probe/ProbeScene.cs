@@ -22,6 +22,8 @@ public static class ProbeScene
     public static readonly Color32 Clipped = new(0, 230, 230);
     public static readonly Color32 FrameEdge = new(200, 0, 0);
     public static readonly Color32 FrameCentre = new(240, 240, 240);
+    public static readonly Color32 NearHalf = new(250, 200, 220);
+    public static readonly Color32 FarHalf = new(120, 60, 20);
 
     public const string TextLine = "Tessera 123 Hello!";
     public const int TextScale = 3;
@@ -36,12 +38,17 @@ public static class ProbeScene
     public const int TileColumns = 50, TileRows = 30;
     public static readonly Vector2 SpritePosition = new(2, 1);
 
+    /// <summary>Pivots of two 32 x 16 bars pivoted at their left-middle: one flipped, one turned a quarter left.</summary>
+    public static readonly Vector2 FlippedBarPivot = new(-8, -4);
+    public static readonly Vector2 TurnedBarPivot = new(8, -4);
+
     private static readonly Picture Dark = Solid("dark", 32, 32, DarkTile);
     private static readonly Picture Light = Solid("light", 32, 32, LightTile);
     private static readonly Picture Red = Solid("red", 32, 32, RedSprite);
     private static readonly Picture Blue = Solid("blue", 16, 16, BlueSprite);
     private static readonly Picture White = Solid("white", 8, 8, Color32.White);
     private static readonly Picture Frame = MakeFrame();
+    private static readonly Picture HalfBar = MakeHalfBar();
     private static readonly int[] Cells = MakeCells();
     private static readonly Picture[] FloorTiles = [Dark, Light];
 
@@ -57,6 +64,8 @@ public static class ProbeScene
         // Listed first but sorted above the red square.
         frame.Sprites.Add(new SpriteDraw(Blue, SpritePosition, Vector2.One, 0, false, false, Color32.White, 5));
         frame.Sprites.Add(new SpriteDraw(Red, SpritePosition, Vector2.One, 0, false, false, Color32.White, 1));
+        frame.Sprites.Add(new SpriteDraw(HalfBar, FlippedBarPivot, Vector2.One, 0, true, false, Color32.White, 1));
+        frame.Sprites.Add(new SpriteDraw(HalfBar, TurnedBarPivot, Vector2.One, MathF.PI / 2, false, false, Color32.White, 1));
 
         frame.Ui.Add(new UiDraw(UiDrawKind.Fill, PanelRect, Panel));
         frame.Ui.Add(new UiDraw(UiDrawKind.Text, TextRect, TextColor, Text: TextLine, Scale: TextScale));
@@ -77,6 +86,15 @@ public static class ProbeScene
             for (var x = 0; x < 9; x++)
                 frame[x, y] = x is >= 3 and < 6 && y is >= 3 and < 6 ? FrameCentre : FrameEdge;
         return frame;
+    }
+
+    private static Picture MakeHalfBar()
+    {
+        var bar = new Picture("half-bar", 32, 16) { Pivot = new Vector2(0, 0.5f) };
+        for (var y = 0; y < 16; y++)
+            for (var x = 0; x < 32; x++)
+                bar[x, y] = x < 16 ? NearHalf : FarHalf;
+        return bar;
     }
 
     private static int[] MakeCells()

@@ -35,28 +35,13 @@ public static class ArtCommand
         ArtRegistry.RegisterAll();
         if (TryReadContent(ContentPaths.Items, contentFolder) is { } catalogue) ArtRegistry.RegisterCatalogueIcons(catalogue);
         else ArtRegistry.RegisterItemIcons(ItemPreview.Items);
+        var map = TryReadContent(ContentPaths.WorldMap, contentFolder) is { } mapText ? WorldMap.Read(mapText) : null;
+        if (map is not null) ArtRegistry.RegisterMinimap(map);
         var (sheet, legend) = ArtSheet.Render(ArtRegistry.Paths);
         Write(sheet, Path.Combine(outputFolder, "sheet.png"));
         File.WriteAllText(Path.Combine(outputFolder, "sheet.txt"), legend);
-        if (TryReadContent(ContentPaths.WorldMap, contentFolder) is { } mapText)
-            Write(RenderMap(WorldMap.Read(mapText)), Path.Combine(outputFolder, "map.png"));
+        if (map is not null) Write(WorldMapArt.Preview(map), Path.Combine(outputFolder, "map.png"));
         else Console.WriteLine($"no world map in {contentFolder}; map.png not written");
-    }
-
-    /// <summary>The whole map from its tile layers in map order, with every placed object marked.</summary>
-    public static Picture RenderMap(WorldMap map, int pixelsPerTile = 8)
-    {
-        var layers = map.Tiled.TileLayers.Select(layer =>
-            new MapLayerTiles(layer.Name, layer.Gids.Select(gid => LocalGid(gid, map.FirstGid)).ToArray()));
-        var marks = map.AllPlacements.Select(p => new MapMark(p.Cell.Column + 0.5, p.Cell.Row + 0.5, p.GetType().Name));
-        return MapPreview.Render(map.Width, map.Height, layers, marks, pixelsPerTile);
-    }
-
-    /// <summary>A map gid as the preview's tile set counts it; Tiled's flip flags are dropped, empty stays 0.</summary>
-    private static int LocalGid(uint gid, int firstGid)
-    {
-        var plain = (int)(gid & 0x1FFFFFFFu);
-        return plain == 0 ? 0 : plain - firstGid + MapPreview.FirstGid;
     }
 
     private static string? TryReadContent(string resourcePath, string folder)

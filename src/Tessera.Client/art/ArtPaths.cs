@@ -1,3 +1,5 @@
+using Tessera.Engine.UI;
+
 namespace Tessera.Client.Art;
 
 /// <summary>
@@ -10,30 +12,32 @@ public static class ArtPaths
     public const string TileSet = "Tiles/tessera";
     public static string Tile(string name) => "Tiles/" + name;
 
-    // Interface skin; every picture carries a nine-slice border except the check mark,
+    // Interface skin: the paths the widgets look up; every picture carries a nine-slice border except the check mark,
     // the slider handle, the round button and the joystick parts.
-    public const string Panel = "UI/panel";
-    public const string PanelInset = "UI/panel_inset";
-    public const string Slot = "UI/slot";
-    public const string Button = "UI/button";
-    public const string ButtonHover = "UI/button_hover";
-    public const string ButtonPressed = "UI/button_pressed";
-    public const string ButtonDisabled = "UI/button_disabled";
-    public const string ButtonRound = "UI/button_round";
-    public const string InputField = "UI/input_field";
-    public const string InputFieldFocused = "UI/input_field_focused";
-    public const string SliderTrack = "UI/slider_track";
-    public const string SliderFill = "UI/slider_fill";
-    public const string SliderHandle = "UI/slider_handle";
-    public const string ToggleBox = "UI/toggle_box";
-    public const string ToggleCheck = "UI/toggle_check";
-    public const string BarFrame = "UI/bar_frame";
-    public const string BarBack = "UI/bar_back";
-    public const string BarHealth = "UI/bar_hp";
-    public const string BarMana = "UI/bar_mana";
-    public const string BarExperience = "UI/bar_exp";
-    public const string JoystickBase = "UI/joystick_base";
-    public const string JoystickKnob = "UI/joystick_knob";
+    public const string Panel = UiSkin.Panel;
+    public const string PanelInset = UiSkin.PanelInset;
+    public const string Slot = UiSkin.Slot;
+    public const string Button = UiSkin.Button;
+    public const string ButtonHover = UiSkin.ButtonHover;
+    public const string ButtonPressed = UiSkin.ButtonPressed;
+    public const string ButtonDisabled = UiSkin.ButtonDisabled;
+    public const string ButtonRound = UiSkin.ButtonRound;
+    public const string InputField = UiSkin.InputField;
+    public const string InputFieldFocused = UiSkin.InputFieldFocused;
+    public const string SliderTrack = UiSkin.SliderTrack;
+    public const string SliderFill = UiSkin.SliderFill;
+    public const string SliderHandle = UiSkin.SliderHandle;
+    public const string ToggleBox = UiSkin.ToggleBox;
+    public const string ToggleCheck = UiSkin.ToggleCheck;
+    public const string BarFrame = UiSkin.BarFrame;
+    public const string BarBack = UiSkin.BarBack;
+    public const string BarHealth = UiSkin.BarHealth;
+    public const string BarMana = UiSkin.BarMana;
+    public const string BarExperience = UiSkin.BarExperience;
+    public const string JoystickBase = UiSkin.JoystickBase;
+    public const string JoystickKnob = UiSkin.JoystickKnob;
+    /// <summary>The world map in minimap colours, one pixel per tile (registered with the map).</summary>
+    public const string Minimap = "UI/minimap";
 
     // Screens.
     public const string TitleCard = "UI/title_card";

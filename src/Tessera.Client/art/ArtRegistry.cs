@@ -18,6 +18,10 @@ public static class ArtRegistry
         get { lock (Gate) return RegisteredPaths.ToArray(); }
     }
 
+    /// <summary>
+    /// Registers every picture that needs no content (all but item icons and the minimap).
+    /// Calling it again starts over: the path list is reset and every set is painted afresh.
+    /// </summary>
     public static void RegisterAll()
     {
         lock (Gate) RegisteredPaths.Clear();
@@ -81,6 +85,13 @@ public static class ArtRegistry
         if (read.Error is { } error) Log.Warning("Item icons: {0}", error.Message);
         RegisterItemIcons(read.Entries.Select(item => (item.Number, (int)item.ItemType, item.Name)));
         return read.Entries.Count;
+    }
+
+    /// <summary>Registers the minimap of <paramref name="map"/> ("UI/minimap", one pixel per tile), painted on first load.</summary>
+    public static void RegisterMinimap(WorldMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        Register(ArtPaths.Minimap, () => WorldMapArt.Minimap(map));
     }
 
     private static void RegisterCharacters()

@@ -29,11 +29,8 @@ public static class MapPreview
         var small = tiles.Select(t => Shrink(t, pixelsPerTile)).ToArray();
         var canvas = new Canvas(width * pixelsPerTile, height * pixelsPerTile);
         canvas.Fill(Palette.Ink);
-        foreach (var layer in layers)
+        foreach (var layer in Checked(width, height, layers))
         {
-            if (layer.Name == "Blocker") continue;
-            if (layer.Gids.Length != width * height)
-                throw new ArgumentException($"layer {layer.Name} has {layer.Gids.Length} cells, the map {width * height}", nameof(layers));
             for (var i = 0; i < layer.Gids.Length; i++)
             {
                 var id = layer.Gids[i] - FirstGid;
@@ -43,6 +40,40 @@ public static class MapPreview
         }
         foreach (var mark in marks) Mark(canvas, mark, pixelsPerTile);
         return canvas.ToPicture("map", pixelsPerTile);
+    }
+
+    /// <summary>
+    /// A minimap: each cell in the map colour of its topmost tile (debug blockers left out),
+    /// <paramref name="pixelsPerTile"/> pixels square; cells without any tile stay transparent.
+    /// </summary>
+    public static Picture RenderMinimap(int width, int height, IEnumerable<MapLayerTiles> layers, int pixelsPerTile = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerTile);
+        var top = new Color32[width * height];
+        foreach (var layer in Checked(width, height, layers))
+            for (var i = 0; i < layer.Gids.Length; i++)
+            {
+                var id = layer.Gids[i] - FirstGid;
+                if (id >= 0 && id != BlockerId && TilePainter.MinimapColor(id) is { A: > 0 } color) top[i] = color;
+            }
+        var canvas = new Canvas(width * pixelsPerTile, height * pixelsPerTile);
+        for (var i = 0; i < top.Length; i++)
+            canvas.FillRect(i % width * pixelsPerTile, i / width * pixelsPerTile, pixelsPerTile, pixelsPerTile, top[i]);
+        return canvas.ToPicture("minimap", pixelsPerTile);
+    }
+
+    /// <summary>The drawn layers (not the debug "Blocker" layer), each checked to cover the whole map.</summary>
+    private static IEnumerable<MapLayerTiles> Checked(int width, int height, IEnumerable<MapLayerTiles> layers)
+    {
+        foreach (var layer in layers)
+        {
+            if (layer.Name == "Blocker") continue;
+            if (layer.Gids.Length != width * height)
+                throw new ArgumentException($"layer {layer.Name} has {layer.Gids.Length} cells, the map {width * height}", nameof(layers));
+            yield return layer;
+        }
     }
 
     /// <summary>The colour a kind of map object is marked with; unknown kinds are white.</summary>

@@ -25,7 +25,7 @@ public static class MonsterPainter
     public static Canvas PaintFrame(string kind, int frame) => kind switch
     {
         "Rat" => Beast(frame, new BeastLook(Ramp.Of(0x8A7A72), Ramp.Of(0xE8A0A8), Length: 14, Height: 7, Snout: 3, LongTail: true, RoundEars: true)),
-        "Wolf" => Beast(frame, new BeastLook(Ramp.Of(0x7A7C8A), Ramp.Of(0xD8D4CC), Length: 22, Height: 10, Snout: 4, LongTail: false, RoundEars: false)),
+        "Wolf" => Beast(frame, new BeastLook(Ramp.Of(0x7A7C8A), Ramp.Of(0xD8D4CC), Length: 17, Height: 10, Snout: 3, LongTail: false, RoundEars: false)),
         "Snake" => SnakePainter.Paint(frame),
         "Goblin" => CharacterPainter.PaintFrame(Goblin, frame),
         "Skeleton" => CharacterPainter.PaintFrame(Skeleton, frame),
@@ -85,7 +85,10 @@ public static class MonsterPainter
         c.GroundShadow(16, ground + 1, b.Length / 2 + 1, 2);
         if (direction == CharacterFrames.Left)
         {
-            var bodyX = 16 - b.Length / 2 + (attack ? -2 : 0);
+            // Centre the whole animal, snout to tail, so nothing leaves the frame.
+            var headReach = (b.Height + 1) / 2 + 1 + b.Snout;
+            var tailReach = b.LongTail ? 7 : 4;
+            var bodyX = (CharacterFrames.Size - (headReach + b.Length + tailReach)) / 2 + headReach + (attack ? -1 : 0);
             var bodyY = ground - 3 - b.Height - (step is 2 or 4 ? 1 : 0);
             // Legs: near pair bright, far pair dark, swinging on alternate steps.
             var swing = step == 1 ? 2 : step == 3 ? -2 : 0;

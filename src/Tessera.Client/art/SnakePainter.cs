@@ -29,7 +29,7 @@ internal static class SnakePainter
                 c.Set(x, y + 1, Belly.Mid);
                 if ((x + phase) % 4 == 0) c.Set(x, y - 1, Scales.Dark);
             }
-            var headX = attack ? 3 : 6;
+            var headX = attack ? 5 : 6;
             var headY = attack ? 17 : 16;
             c.Line(9, 24, headX + 3, headY + 4, Scales.Mid);
             c.Line(10, 24, headX + 4, headY + 4, Scales.Mid);
@@ -60,7 +60,7 @@ internal static class SnakePainter
         {
             c.Set(x + 2, y + 2, eye);
             c.Set(x + 2, y + 3, Palette.Ink);
-            if (attack) { c.Line(x - 1, y + 5, x - 4, y + 6, Palette.Red.Mid); c.Set(x - 4, y + 5, Palette.Red.Mid); }
+            if (attack) { c.Line(x - 1, y + 5, x - 3, y + 6, Palette.Red.Mid); c.Set(x - 3, y + 5, Palette.Red.Mid); }
         }
         else
         {

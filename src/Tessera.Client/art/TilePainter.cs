@@ -10,7 +10,7 @@ public sealed record TileKind(int Id, string Name, Color32 MinimapColor, Action<
 /// wraps while they are painted); decoration tiles (tree, bush, rock, fence, well) have a
 /// transparent background so they sit on whatever ground layer lies beneath.
 /// </summary>
-public static class TilePainter
+public static partial class TilePainter
 {
     public const int Size = 32;
     public const string SetName = "tessera";
@@ -248,10 +248,8 @@ public static class TilePainter
             c.VLine(x + 3, 0, Size - 1, r.Dark);
             c.Set(x + 1, 5, Palette.Iron.Dark); c.Set(x + 1, 26, Palette.Iron.Dark);
         }
-        c.FillRect(0, 1, Size, 3, Palette.Bark.Mid);
-        c.HLine(0, Size - 1, 1, Palette.Bark.Light);
-        c.FillRect(0, 28, Size, 3, Palette.Bark.Mid);
-        c.HLine(0, Size - 1, 30, Palette.Bark.Dark);
+        // No rails on the tile itself, so bridges several tiles wide read as one deck.
+        c.HLine(0, Size - 1, Size - 1, Palette.Bark.Dark);
     }
 
     private static void TempleFloor(Canvas c)
@@ -375,84 +373,5 @@ public static class TilePainter
         c.VLine(9, 6, 31, Palette.Wood.Light);
         c.FillRect(20, 18, 2, 2, Palette.Gold.Mid);
         c.HLine(6, 25, 4, Palette.Stone.Light);
-    }
-
-    // --- decorations on transparent ground ---
-
-    private static void Tree(Canvas c)
-    {
-        c.GroundShadow(16, 28, 10, 3);
-        c.FillRect(14, 20, 5, 9, Palette.Bark.Mid);
-        c.VLine(14, 20, 28, Palette.Bark.Light);
-        c.VLine(18, 20, 28, Palette.Bark.Dark);
-        c.ShadedEllipse(3, 2, 26, 22, Palette.Leaf);
-        // Leaf clusters break the round silhouette.
-        foreach (var (x, y) in new[] { (6, 6), (14, 4), (20, 9), (9, 13), (17, 14) })
-        {
-            c.FillEllipse(x, y, 6, 5, Palette.Leaf.Mid);
-            c.HLine(x + 1, x + 3, y, Palette.Leaf.Light);
-            c.Set(x + 1, y + 1, Palette.Leaf.Light);
-            c.HLine(x + 2, x + 5, y + 5, Palette.Leaf.Dark);
-        }
-        c.Outline(Palette.Ink);
-    }
-
-    private static void Bush(Canvas c)
-    {
-        c.GroundShadow(16, 25, 11, 3);
-        c.ShadedEllipse(4, 9, 24, 17, Palette.Leaf);
-        c.ShadedEllipse(8, 6, 12, 10, Palette.Leaf);
-        c.Set(11, 14, Palette.Red.Mid); c.Set(19, 17, Palette.Red.Mid); c.Set(15, 20, Palette.Red.Mid);
-        c.Outline(Palette.Ink);
-    }
-
-    private static void Rock(Canvas c)
-    {
-        c.GroundShadow(16, 25, 12, 3);
-        c.ShadedEllipse(4, 8, 24, 18, Palette.Stone);
-        c.ShadedEllipse(6, 14, 10, 10, Palette.StoneDark);
-        c.Line(16, 11, 20, 18, Palette.Stone.Dark);
-        c.Outline(Palette.Ink);
-    }
-
-    private static void Fence(Canvas c)
-    {
-        for (var x = 2; x < Size; x += 10)
-        {
-            c.FillRect(x, 8, 4, 20, Palette.Wood.Mid);
-            c.VLine(x, 8, 27, Palette.Wood.Light);
-            c.VLine(x + 3, 8, 27, Palette.Wood.Dark);
-            c.Set(x + 1, 7, Palette.Wood.Mid); c.Set(x + 2, 7, Palette.Wood.Mid);
-        }
-        foreach (var y in new[] { 12, 20 })
-        {
-            c.FillRect(0, y, Size, 3, Palette.WoodLight.Mid);
-            c.HLine(0, Size - 1, y, Palette.WoodLight.Light);
-            c.HLine(0, Size - 1, y + 2, Palette.Wood.Dark);
-        }
-        c.Outline(Palette.Ink);
-    }
-
-    private static void Well(Canvas c)
-    {
-        c.GroundShadow(16, 27, 13, 3);
-        c.ShadedEllipse(3, 6, 26, 22, Palette.Stone);
-        c.FillEllipse(8, 10, 16, 13, Palette.WaterDeep.Dark);
-        c.FillEllipse(10, 12, 10, 7, Palette.WaterDeep.Mid);
-        c.HLine(12, 15, 13, Palette.Water.Light);
-        c.FillRect(4, 2, 3, 20, Palette.Wood.Mid);
-        c.FillRect(25, 2, 3, 20, Palette.Wood.Dark);
-        c.FillRect(4, 2, 24, 3, Palette.Wood.Light);
-        c.VLine(16, 5, 14, Palette.Cloth.Dark);
-        c.FillRect(15, 14, 3, 3, Palette.Wood.Mid);
-        c.Outline(Palette.Ink);
-    }
-
-    private static void Blocker(Canvas c)
-    {
-        var mark = new Color32(220, 40, 60, 70);
-        c.Rect(0, 0, Size, Size, mark);
-        c.Line(0, 0, Size - 1, Size - 1, mark);
-        c.Line(Size - 1, 0, 0, Size - 1, mark);
     }
 }

@@ -4,10 +4,14 @@ namespace Tessera.Client.Art;
 
 /// <summary>
 /// Screen pictures: the "Tessera" logo laid as mosaic tiles for the splash scene, the login
-/// background landscape, and the server status lights of the login screen.
+/// background landscape, and the server status lights of the login screen. Drawn as sprites
+/// under a 32 px-per-unit camera, the background fills the 1280 x 720 view (4x) and the logo
+/// shows at 3x; their PixelsPerUnit says so.
 /// </summary>
 public static class TitleCardPainter
 {
+    private const float CameraPixelsPerUnit = 32f;
+
     private const string Title = "TESSERA";
     private const int Tile = 6;
 
@@ -39,7 +43,7 @@ public static class TitleCardPainter
             c.BevelRect(x, bandY + (x / 5) % 2, 4, 4, stone);
         }
         c.Outline(new Color32(10, 8, 24, 200));
-        return c.ToPicture("title_card");
+        return c.ToPicture("title_card", CameraPixelsPerUnit / 3);
     }
 
     public static Picture LoginBackground()
@@ -65,23 +69,26 @@ public static class TitleCardPainter
         Castle(c, 62, 62);
         Ridge(c, 3, 112, 10, 40, Ramp.Rgb(0x2E5A3A));
         Ridge(c, 4, 132, 8, 60, Ramp.Rgb(0x3E6A34));
-        // A path winding towards the castle.
-        for (var y = 118; y < h; y++)
+        // A path winding from the castle gate down towards the viewer, widening as it nears.
+        const int gateX = 84, gateY = 104;
+        for (var y = gateY; y < h; y++)
         {
-            var cx = 90 + (int)(MathF.Sin(y / 14f) * 10) + (y - 118);
-            var half = 2 + (y - 118) / 5;
+            var t = (y - gateY) / (float)(h - gateY);
+            var cx = gateX + (int)(t * t * 70 + MathF.Sin(y / 9f) * 5 * t);
+            var half = (int)(t * 10);
             c.HLine(cx - half, cx + half, y, Palette.Dirt.Mid);
             c.Set(cx - half, y, Palette.Dirt.Dark);
+            if (half > 2) c.Set(cx - half + 2, y, Palette.Dirt.Light);
         }
         var trees = new Dice(10);
         for (var i = 0; i < 14; i++)
         {
             var x = trees.Next(w);
             var y = 124 + trees.Next(50);
-            if (Math.Abs(x - 90 - (y - 118)) < 14) continue;
+            if (Math.Abs(x - gateX - (int)(MathF.Pow((y - gateY) / (float)(h - gateY), 2) * 70)) < 16) continue;
             PineTree(c, x, y, 6 + (y - 120) / 6);
         }
-        return c.ToPicture("login_background");
+        return c.ToPicture("login_background", CameraPixelsPerUnit / 4);
     }
 
     public static Picture StatusLight(bool online)

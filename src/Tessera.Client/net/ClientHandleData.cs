@@ -9,16 +9,22 @@ namespace Tessera.Client.Net;
 /// message id. Runs on the main thread only: <see cref="ClientTCP"/> queues every received chunk
 /// on the main-thread dispatcher, which drains at each physics step, so handlers may touch the
 /// game world directly.
+///
+/// The table is built once at start-up from the static handlers named in
+/// <see cref="ServerPacketHandlerNames"/>: <c>packets.Clear(); InitializePackets(typeof(DataReceiver));</c>.
+/// Tests register their own handlers in <see cref="packets"/> directly.
 /// </summary>
 public static class ClientHandleData
 {
-    /// <summary>A message handler: takes the whole payload, message id included.</summary>
-    public delegate void Packet(byte[] data);
+    /// <summary>
+    /// A message handler: takes the whole payload, message id included. The bytes are lent for
+    /// the call only (they are usually the received chunk itself), so a handler copies what it
+    /// keeps; decoding them into a <see cref="ByteBuffer"/> does that.
+    /// </summary>
+    public delegate void Packet(ReadOnlySpan<byte> data);
 
     /// <summary>Message id to handler. Emptied by the caller before <c>InitializePackets</c>.</summary>
     public static readonly Dictionary<int, Packet> packets = [];
-
-    private static readonly FrameHandler DispatchFrame = DispatchContained;
 
     /// <summary>The reassembly buffer, created at the first received chunk and kept for the run.</summary>
     public static FrameAssembler? playerBuffer { get; private set; }
@@ -42,27 +48,58 @@ public static class ClientHandleData
     }
 
     /// <summary>
-    /// Binds the handlers by name to the public static <c>void Name(byte[])</c> methods of
-    /// <paramref name="receiver"/>: <c>InitializePackets(typeof(DataReceiver))</c>.
+    /// Binds the handlers by name to public static methods of <paramref name="receiver"/> that
+    /// return nothing and take the payload as <c>ReadOnlySpan&lt;byte&gt;</c> or as
+    /// <c>byte[]</c> (given a copy): <c>InitializePackets(typeof(DataReceiver))</c>.
     /// </summary>
     public static void InitializePackets(Type receiver)
     {
         ArgumentNullException.ThrowIfNull(receiver);
-        InitializePackets(name =>
-            receiver.GetMethod(name, BindingFlags.Public | BindingFlags.Static, [typeof(byte[])]) is { ReturnType: var r } method && r == typeof(void)
-                ? method.CreateDelegate<Packet>()
-                : null);
+        InitializePackets(name => BindHandler(receiver, name));
+    }
+
+    internal static Packet? BindHandler(Type receiver, string name)
+    {
+        const BindingFlags PublicStatic = BindingFlags.Public | BindingFlags.Static;
+        if (receiver.GetMethod(name, PublicStatic, [typeof(ReadOnlySpan<byte>)]) is { ReturnType: var spanReturn } spanMethod
+            && spanReturn == typeof(void))
+            return spanMethod.CreateDelegate<Packet>();
+        if (receiver.GetMethod(name, PublicStatic, [typeof(byte[])]) is { ReturnType: var arrayReturn } arrayMethod
+            && arrayReturn == typeof(void))
+        {
+            var takesArray = arrayMethod.CreateDelegate<Action<byte[]>>();
+            return data => takesArray(data.ToArray());
+        }
+        return null;
     }
 
     /// <summary>
     /// Appends one received chunk and dispatches every frame it completes, in stream order. An
     /// incomplete frame waits for the next chunk; a bad length prefix drops what is buffered.
+    /// One failing handler must not cost the frames behind it: its error is logged with the
+    /// message id and decoding goes on with the next frame, which the reassembler has kept.
     /// </summary>
     public static void HandleData(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
         playerBuffer ??= new FrameAssembler();
-        playerBuffer.Feed(data, DispatchFrame);
+        var dispatch = new Dispatch();
+        ReadOnlySpan<byte> chunk = data;
+        while (true)
+        {
+            // Guarding the whole feed rather than each frame keeps the per-frame path free of
+            // exception handling.
+            try
+            {
+                playerBuffer.Feed(chunk, ref dispatch);
+                return;
+            }
+            catch (Exception e)
+            {
+                Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", dispatch.CurrentId, e);
+                chunk = [];
+            }
+        }
     }
 
     /// <summary>
@@ -83,23 +120,19 @@ public static class ClientHandleData
         id = 0;
         if (payload.Length < Frame.MinPayloadLength) return null;
         id = Frame.ReadId(payload);
-        return packets.GetValueOrDefault(id);
+        return packets.TryGetValue(id, out var handler) ? handler : null;
     }
 
-    /// <summary>
-    /// One failing handler must not cost the frames behind it: its error is logged with the
-    /// message id and decoding goes on. Unknown ids cost no copy.
-    /// </summary>
-    private static void DispatchContained(ReadOnlySpan<byte> payload)
+    /// <summary>Calls the handler of each frame, remembering whose turn it is for the error log.</summary>
+    private struct Dispatch : IFrameSink
     {
-        if (FindHandler(payload, out var id) is not { } handler) return;
-        try
+        public int CurrentId { get; private set; }
+
+        public void OnFrame(ReadOnlySpan<byte> payload)
         {
-            handler(payload.ToArray());
-        }
-        catch (Exception e)
-        {
-            Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", id, e);
+            if (FindHandler(payload, out var id) is not { } handler) return;
+            CurrentId = id;
+            handler(payload);
         }
     }
 }

@@ -22,7 +22,7 @@ public static class ClientTCP
     /// Where <see cref="InitializingNetworking"/> connects: the network manager sets it to its
     /// <c>serverIP</c> and <c>serverPORT</c>.
     /// </summary>
-    public static Func<(string ip, int port)> Endpoint { get; set; } = static () => ("127.0.0.1", 5557);
+    public static Func<(string ip, int port)> Endpoint { get; set; } = static () => (GameServerContract.DefaultServerIP, GameServerContract.DefaultServerPort);
 
     /// <summary>
     /// Receives the disconnect text when a send fails; the account record plugs its

@@ -11,15 +11,13 @@ namespace Tessera.Client.Net;
 /// </summary>
 public static partial class DataSender
 {
-    private const string HelloText = "Player connected!";
-
     /// <summary>The local player's position and speed; the network manager provides it.</summary>
     public static Func<(float x, float y, float speed)>? LocalPlayerPosition { get; set; }
 
     /// <summary>The network manager's <c>DisconnectFromServer(keepConnection)</c>.</summary>
     public static Action<bool>? DisconnectFromServer { get; set; }
 
-    public static void SendHelloServer() => Send(ClientPackets.CHelloServer, b => b.WriteString(HelloText));
+    public static void SendHelloServer() => Send(ClientPackets.CHelloServer, b => b.WriteString(GameServerContract.HelloText));
 
     public static void SendStatusAndVersionCheck(string thisVersion) =>
         Send(ClientPackets.CStatusAndVersionCheck, b => b.WriteString(thisVersion));

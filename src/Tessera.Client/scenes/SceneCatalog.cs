@@ -9,6 +9,9 @@ public static class SceneCatalog
     {
         engine.RegisterScene(SceneNames.Splash, SplashSceneBuilder.Build);
         engine.RegisterScene(SceneNames.Login, LoginSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.Register, RegisterSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.CharacterSelect, CharacterSelectSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.CharacterCreate, CharacterCreateSceneBuilder.Build);
         engine.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
     }
 }

@@ -28,6 +28,7 @@ public static class ClientBootstrap
         ArtRegistry.RegisterAll();
         if (Directory.Exists(ContentFolder)) Resources.AddTextFolder(ContentFolder);
         else Log.Warning("Content folder not found: {0}", ContentFolder);
+        ArtRegistry.RegisterCatalogueIcons(Resources.LoadText("csv/ALLITEMS") ?? "");
         resourcesRegistered = true;
     }
 }

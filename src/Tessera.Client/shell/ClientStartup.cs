@@ -1,6 +1,7 @@
 using Tessera.Client.Account;
 using Tessera.Client.World;
 using Tessera.Engine;
+using Tessera.Engine.Storage;
 
 namespace Tessera.Client.Shell;
 
@@ -16,7 +17,7 @@ public static class ClientStartup
         if (!LocalWorld.ShouldHost(settings)) return null;
         try
         {
-            return await LocalWorld.StartAsync(settings);
+            return await LocalWorld.StartAsync(settings, UserDataFolder.WorldFolder);
         }
         catch (IOException e)
         {
@@ -31,6 +32,7 @@ public static class ClientStartup
         BackEndClient.Instance?.Dispose();
         BackEndClient.Instance = new BackEndClient(settings.BackEndUrl);
         var engine = ClientBootstrap.CreateGame();
+        engine.Storage = new KeyValueStore(UserDataFolder.SettingsFile);
         NetworkManagerTemplate.Register(engine, settings.serverIP, settings.serverPORT);
         return engine;
     }

@@ -48,14 +48,23 @@ public sealed class LocalWorld : IAsyncDisposable
         }
     }
 
-    /// <summary>The server settings that serve this client: its ports, on loopback, data in the user's folder.</summary>
+    /// <summary>
+    /// The server settings that serve this client: the game server and the back end on loopback
+    /// at the client's ports, data in <paramref name="dataFolder"/> (else the server's own
+    /// default under the user's data folder). Read as the server reads its options, so the
+    /// server's own defaults fill the rest; the environment is left out on purpose.
+    /// </summary>
     public static ServerSettings ServerSettingsFor(ClientSettings settings, string? dataFolder = null)
     {
-        var server = new ServerSettings();
-        if (dataFolder is not null) server.DataFolder = dataFolder;
-        server.Web.Address = "127.0.0.1";
-        server.Web.Port = settings.BackEndUrl.Port;
-        return server;
+        var port = settings.serverPORT.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var webPort = settings.BackEndUrl.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        List<string> options =
+        [
+            "--Game:Address", "127.0.0.1", "--Game:Port", port,
+            "--Web:Address", "127.0.0.1", "--Web:Port", webPort,
+        ];
+        if (dataFolder is not null) options.AddRange(["--DataFolder", dataFolder]);
+        return ServerSettings.Read([.. options], new Dictionary<string, string?>());
     }
 
     /// <summary>Starts the hosted world; a port already taken is an <see cref="IOException"/>.</summary>

@@ -32,7 +32,7 @@ public sealed partial class SaveManager : Component
     {
         get
         {
-            if (!instance) instance = GameEngine.Current?.FindObjectOfType<SaveManager>();
+            if (!IsLive(instance)) instance = GameEngine.Current?.FindObjectOfType<SaveManager>();
             return instance;
         }
     }
@@ -51,7 +51,7 @@ public sealed partial class SaveManager : Component
 
     public override void Awake()
     {
-        if (instance && instance != this)
+        if (IsLive(instance) && instance != this)
         {
             Log.Info("More than 1 instance of SaveManager found!");
             Destroy(GameObject);
@@ -62,6 +62,9 @@ public sealed partial class SaveManager : Component
         }
         LoadPlayerSettings();
     }
+
+    /// <summary>Cached and not destroyed, in the running game (a keeper of a finished engine is stale).</summary>
+    private static bool IsLive(SaveManager? keeper) => keeper && keeper!.Engine == GameEngine.Current;
 
     public static void ClearPlayerData() => playerData = new PlayerData();
 
@@ -104,11 +107,21 @@ public sealed partial class SaveManager : Component
             Log.Error("CONNECTION ERROR: no web back end is configured");
             yield break;
         }
-        var request = web.UpdateCharacter(DBManager.username ?? "", DBManager.id, DBManager.characterName,
-            PlayerManager.Get?.level ?? DBManager.characterLevel, DBManager.GetCharClass().ToString(),
-            DBManager.ConvertPositionToString(), DBManager.ConvertStatsToString(),
-            DBManager.ConvertEquippmentItemsToString(), DBManager.ConvertBackpackItemsToString(),
-            DBManager.ConvertStorageItemsToString());
+        Task<WebAnswer> request;
+        try
+        {
+            request = web.UpdateCharacter(DBManager.username ?? "", DBManager.id, DBManager.characterName,
+                PlayerManager.Get?.level ?? DBManager.characterLevel, DBManager.GetCharClass().ToString(),
+                DBManager.ConvertPositionToString(), DBManager.ConvertStatsToString(),
+                DBManager.ConvertEquippmentItemsToString(), DBManager.ConvertBackpackItemsToString(),
+                DBManager.ConvertStorageItemsToString());
+        }
+        catch (InvalidOperationException e)
+        {
+            // Outside the world scene the records cannot be written; nothing is sent.
+            Log.Error("SAVE CHARACTER ERROR!: " + e.Message);
+            yield break;
+        }
         yield return request;
         var answer = request.Result;
         if (answer.IsConnectionError) Log.Error("CONNECTION ERROR: " + answer.Text);

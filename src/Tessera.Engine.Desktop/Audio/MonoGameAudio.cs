@@ -48,15 +48,15 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
         {
             var instance = EffectFor(clip).CreateInstance();
             instance.IsLooped = loop;
-            instance.Volume = Math.Clamp(volume, 0f, 1f);
+            instance.Volume = ClampVolume(volume);
             instance.Play();
             var voice = nextVoice++;
             voices.Add(voice, instance);
             return voice;
         }
-        catch (Exception e) when (e is InstancePlayLimitException or ArgumentException or InvalidOperationException)
+        catch (Exception e)
         {
-            // Too many voices or a rate the device refuses: this sound stays silent, the game goes on.
+            // Too many voices, a rate the device refuses, a device gone: this sound stays silent, the game goes on.
             Log.Warning("Cannot play sound {0}: {1}", clip.Name, e.Message);
             return 0;
         }
@@ -71,8 +71,10 @@ public sealed class MonoGameAudio : IAudioBackend, IDisposable
 
     public void SetVolume(int voice, float volume)
     {
-        if (voices.TryGetValue(voice, out var instance)) instance.Volume = Math.Clamp(volume, 0f, 1f);
+        if (voices.TryGetValue(voice, out var instance)) instance.Volume = ClampVolume(volume);
     }
+
+    private static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     public bool IsPlaying(int voice) =>
         voices.TryGetValue(voice, out var instance) && instance.State == SoundState.Playing;

@@ -68,7 +68,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureCache textures)
     {
         var picture = sprite.Picture;
         if (picture is null) return;
-        var texelsToView = view.PixelsPerUnit / picture.PixelsPerUnit;
+        var texelsToView = view.PixelsPerUnit / (picture.PixelsPerUnit > 0 ? picture.PixelsPerUnit : picture.Width);
         var scale = new Microsoft.Xna.Framework.Vector2(MathF.Abs(sprite.Scale.X) * texelsToView, MathF.Abs(sprite.Scale.Y) * texelsToView);
         var at = view.WorldToView(sprite.Position);
         var reach = MathF.Sqrt(picture.Width * picture.Width * scale.X * scale.X + picture.Height * picture.Height * scale.Y * scale.Y);

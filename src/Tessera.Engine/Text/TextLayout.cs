@@ -1,3 +1,5 @@
+using Tessera.Engine.Rendering;
+
 namespace Tessera.Engine.Text;
 
 /// <summary>
@@ -18,6 +20,25 @@ public static class TextLayout
         font ??= PixelFont.Default;
         var (chars, colours) = Flatten(ColorTags.Parse(text, defaultColor));
         return BreakLines(chars, maxWidth, scale, font).Select(l => BuildLine(chars, colours, l.Start, l.End, scale, font)).ToList();
+    }
+
+    /// <summary>
+    /// Adds one interface Text draw per run of <paramref name="lines"/>, the first line's top-left
+    /// at (<paramref name="left"/>, <paramref name="top"/>) and each next line one line height lower.
+    /// </summary>
+    public static void AppendDraws(IReadOnlyList<TextLine> lines, float left, float top, int scale, List<UiDraw> draws, PixelFont? font = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
+        font ??= PixelFont.Default;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var y = top + i * PixelFont.LineHeight * scale;
+            foreach (var run in lines[i].Runs)
+            {
+                var size = font.Measure(run.Text, scale);
+                draws.Add(new UiDraw(UiDrawKind.Text, new RectF(left + run.X, y, size.Width, size.Height), run.Color, Text: run.Text, Scale: scale));
+            }
+        }
     }
 
     /// <summary>Plain text (tags included as written) wrapped into lines, as <see cref="Layout"/> would break it.</summary>

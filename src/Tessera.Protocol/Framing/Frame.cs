@@ -5,6 +5,12 @@ namespace Tessera.Protocol;
 /// <summary>Hands one frame's payload (message id first) to whoever decodes it.</summary>
 public delegate void FrameHandler(ReadOnlySpan<byte> payload);
 
+/// <summary>Receives each frame's payload; a struct sink lets the reassembler call it directly.</summary>
+public interface IFrameSink
+{
+    void OnFrame(ReadOnlySpan<byte> payload);
+}
+
 /// <summary>
 /// A frame on the wire is an int32 little-endian payload length, then the payload: the int32
 /// message id followed by the message's fields. Frames follow each other with nothing between.

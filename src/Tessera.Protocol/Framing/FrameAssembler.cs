@@ -46,7 +46,17 @@ public sealed class FrameAssembler
     public bool Feed(ReadOnlySpan<byte> chunk, FrameHandler onFrame)
     {
         ArgumentNullException.ThrowIfNull(onFrame);
-        if (pendingCount == 0) return DispatchWhole(chunk, onFrame);
+        var sink = new DelegateSink(onFrame);
+        return Feed(chunk, ref sink);
+    }
+
+    /// <summary>
+    /// The same, for a sink whose type is known when compiled, so the call per frame is direct:
+    /// the form for hot paths.
+    /// </summary>
+    public bool Feed<TSink>(ReadOnlySpan<byte> chunk, ref TSink onFrame) where TSink : struct, IFrameSink
+    {
+        if (pendingCount == 0) return DispatchWhole(chunk, ref onFrame);
         if (holdsBacklog)
         {
             // A handler threw last time: the buffer may hold several frames, so the chunk joins them.
@@ -54,12 +64,12 @@ public sealed class FrameAssembler
             Append(chunk, pendingCount + chunk.Length);
             var held = pendingCount;
             pendingCount = 0;
-            return DispatchWhole(pending.AsSpan(0, held), onFrame);
+            return DispatchWhole(pending.AsSpan(0, held), ref onFrame);
         }
         var rest = chunk;
-        return CompletePending(ref rest, onFrame) switch
+        return CompletePending(ref rest, ref onFrame) switch
         {
-            Progress.Dispatched => DispatchWhole(rest, onFrame),
+            Progress.Dispatched => DispatchWhole(rest, ref onFrame),
             Progress.BadLength => false,
             _ => true,
         };
@@ -74,8 +84,13 @@ public sealed class FrameAssembler
 
     private enum Progress { NeedMore, BadLength, Dispatched }
 
+    private readonly struct DelegateSink(FrameHandler handler) : IFrameSink
+    {
+        public void OnFrame(ReadOnlySpan<byte> payload) => handler(payload);
+    }
+
     /// <summary>Tops up the straddling frame from the chunk and hands it out once whole.</summary>
-    private Progress CompletePending(ref ReadOnlySpan<byte> rest, FrameHandler onFrame)
+    private Progress CompletePending<TSink>(ref ReadOnlySpan<byte> rest, ref TSink onFrame) where TSink : struct, IFrameSink
     {
         if (pendingCount < Frame.PrefixSize)
         {
@@ -94,7 +109,7 @@ public sealed class FrameAssembler
         pendingCount = 0;
         try
         {
-            onFrame(pending.AsSpan(Frame.PrefixSize, length));
+            onFrame.OnFrame(pending.AsSpan(Frame.PrefixSize, length));
         }
         catch
         {
@@ -108,7 +123,7 @@ public sealed class FrameAssembler
     /// Hands out every whole frame of <paramref name="bytes"/> and keeps the incomplete tail; the
     /// buffer must be empty (the bytes may be the buffer itself).
     /// </summary>
-    private bool DispatchWhole(ReadOnlySpan<byte> bytes, FrameHandler onFrame)
+    private bool DispatchWhole<TSink>(ReadOnlySpan<byte> bytes, ref TSink onFrame) where TSink : struct, IFrameSink
     {
         var rest = bytes;
         try
@@ -120,7 +135,7 @@ public sealed class FrameAssembler
                 if (rest.Length - Frame.PrefixSize < length) break;
                 var payload = rest.Slice(Frame.PrefixSize, length);
                 rest = rest[(Frame.PrefixSize + length)..];
-                onFrame(payload);
+                onFrame.OnFrame(payload);
             }
         }
         catch

@@ -20,6 +20,8 @@ public sealed class BackEndClientLiveTests : IAsyncLifetime
         {
             DataFolder = dataFolder,
             Web = new Server.Web.WebSettings { Port = 0, PasswordIterations = 1000 },
+            // The host runs the game server too; a free port keeps it off the default one.
+            Game = new Server.Game.GameSettings { Port = 0 },
         });
         await host.StartAsync();
     }

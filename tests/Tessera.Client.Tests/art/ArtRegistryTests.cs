@@ -111,6 +111,16 @@ public class ArtRegistryTests
     }
 
     [Fact]
+    public void Every_skin_path_the_widgets_ask_for_is_registered()
+    {
+        ArtFixture.RegisterFresh();
+        var paths = typeof(Tessera.Engine.UI.UiSkin).GetFields()
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string)).Select(f => (string)f.GetRawConstantValue()!).ToArray();
+        Assert.NotEmpty(paths);
+        Assert.All(paths, path => Assert.NotNull(Resources.LoadPicture(path)));
+    }
+
+    [Fact]
     public void Painting_twice_gives_the_same_pixels()
     {
         ArtFixture.RegisterFresh();

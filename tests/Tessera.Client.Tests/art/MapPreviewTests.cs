@@ -31,4 +31,19 @@ public class MapPreviewTests
         var error = Assert.Throws<ArgumentException>(() => MapPreview.Render(2, 2, [new MapLayerTiles("Ground", [1, 1, 1])], []));
         Assert.Contains("Ground", error.Message);
     }
+
+    [Fact]
+    public void Minimap_shows_the_topmost_tile_colour_and_leaves_blockers_and_empty_cells_out()
+    {
+        var ground = new MapLayerTiles("Ground", [1, 1, 0]);
+        var roofs = new MapLayerTiles("Buildings", [0, 11, 0]);
+        var blocker = new MapLayerTiles("Decorations", [29, 0, 29]);
+
+        var minimap = MapPreview.RenderMinimap(3, 1, [ground, roofs, blocker], pixelsPerTile: 2);
+
+        Assert.Equal((6, 2), (minimap.Width, minimap.Height));
+        Assert.Equal(TilePainter.MinimapColor(0), minimap[1, 1]);
+        Assert.Equal(TilePainter.MinimapColor(10), minimap[2, 0]);
+        Assert.Equal(Color32.Clear, minimap[4, 0]);
+    }
 }

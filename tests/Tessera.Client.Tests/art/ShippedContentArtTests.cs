@@ -46,8 +46,12 @@ public class ShippedContentArtTests
             foreach (var gid in layer.Gids.Where(g => g != 0).Distinct())
                 Assert.InRange((int)(gid & 0x1FFFFFFF) - map.FirstGid, 0, tileCount - 1);
 
-        var picture = ArtCommand.RenderMap(map, pixelsPerTile: 4);
+        var picture = WorldMapArt.Preview(map, pixelsPerTile: 4);
         Assert.Equal((map.Width * 4, map.Height * 4), (picture.Width, picture.Height));
+        ArtRegistry.RegisterMinimap(map);
+        var minimap = Resources.LoadPicture(ArtPaths.Minimap)!;
+        Assert.Equal((map.Width, map.Height), (minimap.Width, minimap.Height));
+        Assert.All(minimap.Pixels, p => Assert.Equal(255, p.A));
     }
 
     [Fact]

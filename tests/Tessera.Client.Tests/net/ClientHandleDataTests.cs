@@ -9,8 +9,8 @@ public class ClientHandleDataTests : NetTestContext
 
     public ClientHandleDataTests()
     {
-        ClientHandleData.packets[(int)ServerPackets.SRemoveItem] = handled.Add;
-        ClientHandleData.packets[(int)ServerPackets.SDestroyNpc] = handled.Add;
+        ClientHandleData.packets[(int)ServerPackets.SRemoveItem] = data => handled.Add(data.ToArray());
+        ClientHandleData.packets[(int)ServerPackets.SDestroyNpc] = data => handled.Add(data.ToArray());
     }
 
     private static byte[] Payload(int id, int field) => [.. BitConverter.GetBytes(id), .. BitConverter.GetBytes(field)];
@@ -111,19 +111,35 @@ public class ClientHandleDataTests : NetTestContext
 
     private static class PartialReceiver
     {
-        public static void HandleWelcomeMessage(byte[] data) => _ = data;
+        public static readonly List<string> Calls = [];
+        public static void HandleWelcomeMessage(byte[] data) => Calls.Add($"welcome {data.Length}");
+        public static void HandleInstantiatePlayer(ReadOnlySpan<byte> data) => Calls.Add($"instantiate {data.Length}");
         public static int HandleMovePlayer(byte[] data) => data.Length;     // wrong return type
         public static void HandleRemoveItem(string data) => _ = data;       // wrong parameter
     }
 
     [Fact]
-    public void InitializePackets_by_type_binds_public_static_byte_array_methods_and_names_the_rest()
+    public void Handlers_bind_by_name_whether_they_take_a_span_or_an_array()
+    {
+        PartialReceiver.Calls.Clear();
+
+        ClientHandleData.BindHandler(typeof(PartialReceiver), "HandleWelcomeMessage")!(Payload(1, 0));
+        ClientHandleData.BindHandler(typeof(PartialReceiver), "HandleInstantiatePlayer")!(Payload(2, 0));
+
+        Assert.Equal(["welcome 8", "instantiate 8"], PartialReceiver.Calls);
+        Assert.Null(ClientHandleData.BindHandler(typeof(PartialReceiver), "HandleMovePlayer"));
+        Assert.Null(ClientHandleData.BindHandler(typeof(PartialReceiver), "HandleRemoveItem"));
+    }
+
+    [Fact]
+    public void InitializePackets_by_type_names_every_handler_it_cannot_bind()
     {
         ClientHandleData.packets.Clear();
 
         var error = Assert.Throws<InvalidOperationException>(() => ClientHandleData.InitializePackets(typeof(PartialReceiver)));
 
         Assert.DoesNotContain("HandleWelcomeMessage", error.Message);
+        Assert.DoesNotContain("HandleInstantiatePlayer", error.Message);
         Assert.Contains("HandleMovePlayer", error.Message);
         Assert.Contains("HandleRemoveItem", error.Message);
         Assert.Contains("HandlePlayerChatMessage", error.Message);

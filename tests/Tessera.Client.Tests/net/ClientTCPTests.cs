@@ -15,7 +15,7 @@ public class ClientTCPTests : NetTestContext
     {
         var received = new List<(int field, int thread)>();
         ClientHandleData.packets[(int)ServerPackets.SRemoveItem] = data =>
-            received.Add((BitConverter.ToInt32(data, 4), Environment.CurrentManagedThreadId));
+            received.Add((BitConverter.ToInt32(data[4..]), Environment.CurrentManagedThreadId));
         using var peer = ConnectClient();
 
         byte[] stream = [.. Message(ServerPackets.SRemoveItem, 1), .. Message(ServerPackets.SRemoveItem, 2)];
@@ -120,7 +120,7 @@ public class ClientTCPTests : NetTestContext
     public void A_new_connection_does_not_inherit_a_frame_cut_short_by_the_old_one()
     {
         var received = new List<int>();
-        ClientHandleData.packets[(int)ServerPackets.SRemoveItem] = data => received.Add(BitConverter.ToInt32(data, 4));
+        ClientHandleData.packets[(int)ServerPackets.SRemoveItem] = data => received.Add(BitConverter.ToInt32(data[4..]));
         using (var old = ConnectClient())
         {
             old.Send([.. Message(ServerPackets.SRemoveItem, 1), .. Message(ServerPackets.SRemoveItem, 2)[..7]]);

@@ -93,6 +93,9 @@ public abstract class WorldTestContext : NetTestContext
 
     public override void Dispose()
     {
+        // Destroying runs the manager's unsubscription from the process-wide events.
+        if (NetworkManager.instance is { } manager && manager) EngineObject.Destroy(manager.GameObject);
+        Runner.Frame();
         ResetStatics();
         base.Dispose();
         Directory.Delete(folder, recursive: true);

@@ -48,6 +48,14 @@ public sealed class DesktopWindowTests(VirtualDisplay display) : IClassFixture<V
         AssertNear(ProbeScene.BlueSprite, AtWorld(image, ProbeScene.SpritePosition), "sprite centre");
         AssertNear(ProbeScene.RedSprite, AtWorld(image, ProbeScene.SpritePosition + new Vector2(12f / 32, 0)), "sprite edge");
 
+        // Flipping mirrors about the pivot; turning is counter-clockwise in the world, so up on screen.
+        const float Px = 1f / 32;
+        AssertNear(ProbeScene.NearHalf, AtWorld(image, ProbeScene.FlippedBarPivot + new Vector2(-8 * Px, 0)), "flipped bar near its pivot");
+        AssertNear(ProbeScene.FarHalf, AtWorld(image, ProbeScene.FlippedBarPivot + new Vector2(-24 * Px, 0)), "flipped bar far end");
+        AssertFar(ProbeScene.NearHalf, AtWorld(image, ProbeScene.FlippedBarPivot + new Vector2(8 * Px, 0)), "right of the flipped bar");
+        AssertNear(ProbeScene.NearHalf, AtWorld(image, ProbeScene.TurnedBarPivot + new Vector2(0, 8 * Px)), "turned bar near its pivot");
+        AssertNear(ProbeScene.FarHalf, AtWorld(image, ProbeScene.TurnedBarPivot + new Vector2(0, 24 * Px)), "turned bar far end");
+
         AssertNear(ProbeScene.Panel, At(image, ProbeScene.PanelRect.X + 5, ProbeScene.PanelRect.Bottom - 5), "panel");
         AssertNear(ProbeScene.Bar, At(image, ProbeScene.BarRect.X + 0.25f * ProbeScene.BarRect.Width, ProbeScene.BarRect.Y + 10), "filled half of the bar");
         AssertFar(ProbeScene.Bar, At(image, ProbeScene.BarRect.X + 0.75f * ProbeScene.BarRect.Width, ProbeScene.BarRect.Y + 10), "empty half of the bar");

@@ -1,3 +1,4 @@
+using Tessera.Engine.Rendering;
 using Tessera.Engine.Text;
 
 namespace Tessera.Engine.Tests.Text;
@@ -49,6 +50,21 @@ public class TextLayoutTests
         Assert.Equal([new PlacedRun("Hi", Red, 0), new PlacedRun(" there", Plain, 16)], lines[0].Runs);
         Assert.Equal([new PlacedRun("you far", Red, 0)], lines[1].Runs);
         Assert.Equal(Font.MeasureWidth("Hi there", 2), lines[0].Width);
+    }
+
+    [Fact]
+    public void Laid_out_lines_become_one_text_draw_per_run_a_line_height_apart()
+    {
+        var draws = new List<UiDraw>();
+        TextLayout.AppendDraws(TextLayout.Layout("<color=red>Hi</color> there\nyou", Plain, scale: 2), 10, 20, 2, draws);
+
+        Assert.Equal(
+            [
+                new UiDraw(UiDrawKind.Text, new RectF(10, 20, 14, 22), Red, Text: "Hi", Scale: 2),
+                new UiDraw(UiDrawKind.Text, new RectF(26, 20, Font.Measure(" there", 2).Width, 22), Plain, Text: " there", Scale: 2),
+                new UiDraw(UiDrawKind.Text, new RectF(10, 42, Font.Measure("you", 2).Width, 22), Plain, Text: "you", Scale: 2),
+            ],
+            draws);
     }
 
     [Fact]

@@ -28,6 +28,8 @@ public sealed class BackEndFixture : IAsyncLifetime
                 SignInLockout = TimeSpan.FromMinutes(10),
                 ForbiddenWordsFile = WriteForbiddenWords(),
             },
+            // The host runs the game server too; a free port keeps parallel fixtures apart.
+            Game = new Tessera.Server.Game.GameSettings { Port = 0 },
         };
         Host = ServerHost.Create(settings, Clock);
         await Host.StartAsync();

@@ -1,0 +1,42 @@
+using Tessera.Protocol;
+
+namespace Tessera.Server.Game.Net;
+
+/// <summary>A decoded message from a client; the field names follow the message layouts.</summary>
+public abstract record ClientMessage;
+
+public sealed record HelloServer(string Text) : ClientMessage;
+
+public sealed record StatusAndVersionCheck(string Version) : ClientMessage;
+
+/// <summary>The chosen character; the session token of the web back end follows the two integers.</summary>
+public sealed record LoadChosenCharacter(int CharacterId, int ClaimedGrade, string? Token) : ClientMessage;
+
+public sealed record CurrentPosition(float X, float Y, float Speed) : ClientMessage;
+
+/// <summary>The character leaves the world (back to the character list); the connection stays.</summary>
+public sealed record LeaveWorld(ClientPackets Id) : ClientMessage;
+
+public sealed record TeleportRequest(int PlayerIndex, float X, float Y) : ClientMessage;
+
+/// <summary>A monster or NPC took the reporting player as its target (found) or lost it.</summary>
+public sealed record CreatureSight(bool IsMonster, bool Found, int PlayerIndex, int CreatureIndex) : ClientMessage;
+
+public sealed record ChatLine(string Text) : ClientMessage;
+
+public sealed record UsedEmote(int EmoteNumber) : ClientMessage;
+
+public sealed record ItemsStrings(string Equipment, string Backpack, string Storage) : ClientMessage;
+
+public sealed record QuestString(string Quests) : ClientMessage;
+
+public sealed record FoodRecovery(int Hp, int Mana, int FoodTimer) : ClientMessage;
+
+public sealed record HpAndManaRecovery(int Hp, int Mana) : ClientMessage;
+
+public sealed record IncreaseFoodTimer(int Value) : ClientMessage;
+
+public sealed record ApplicationFocus(bool Focus) : ClientMessage;
+
+/// <summary>A message of the protocol this world does not act on yet (combat, items, trade, spells).</summary>
+public sealed record NotHandledYet(ClientPackets Id) : ClientMessage;

@@ -1,0 +1,226 @@
+using System.Buffers;
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+using Tessera.Protocol;
+
+namespace Tessera.Server.Game.Net;
+
+/// <summary>
+/// One client connection. It reads frames, decodes them and queues each message to the world; it
+/// writes whatever the world queues for it. It holds no game state and makes no game decision.
+/// </summary>
+public sealed class ClientSession : IPlayerLink
+{
+    private const int ReadChunk = 8192;
+    private const int WriteBatch = 64 * 1024;
+    private static readonly TimeSpan DrainTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly Socket socket;
+    private readonly GameSettings settings;
+    private readonly IGameInbox inbox;
+    private readonly GameMetrics metrics;
+    private readonly ILogger log;
+    private readonly Channel<Outbound> outbound = Channel.CreateUnbounded<Outbound>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly CancellationTokenSource reading = new();
+    private readonly CancellationTokenSource writing = new();
+    private readonly FrameAssembler assembler;
+    private long queuedBytes;
+    private int badMessages;
+    private int closed;
+
+    public ClientSession(long id, Socket socket, GameSettings settings, IGameInbox inbox, GameMetrics metrics, ILogger log)
+    {
+        Id = id;
+        this.socket = socket;
+        this.settings = settings;
+        this.inbox = inbox;
+        this.metrics = metrics;
+        this.log = log;
+        assembler = new FrameAssembler(settings.MaxFramePayload);
+    }
+
+    public long Id { get; }
+
+    public bool IsClosed => Volatile.Read(ref closed) != 0;
+
+    public string Remote => socket.RemoteEndPoint?.ToString() ?? "?";
+
+    private readonly record struct Outbound(byte[] Frame, long RelayedFrom);
+
+    /// <summary>Greets the client, then reads until the connection ends; the world hears of the end last.</summary>
+    public async Task RunAsync()
+    {
+        var writer = WriteLoopAsync();
+        Send(ServerMessages.Welcome(settings.WelcomeText));
+        try
+        {
+            await ReadLoopAsync();
+        }
+        finally
+        {
+            Close("connection ended");
+            await writer;
+        }
+    }
+
+    public void Send(byte[] frame, long relayedFrom = 0)
+    {
+        if (Volatile.Read(ref closed) != 0) return;
+        if (Interlocked.Add(ref queuedBytes, frame.Length) > settings.MaxQueuedBytes)
+        {
+            Drop($"more than {settings.MaxQueuedBytes} bytes wait to be sent");
+            return;
+        }
+        outbound.Writer.TryWrite(new Outbound(frame, relayedFrom));
+    }
+
+    public void Close(string reason)
+    {
+        if (Interlocked.Exchange(ref closed, 1) != 0) return;
+        log.LogInformation("Connection {Session} ({Remote}) closed: {Reason}", Id, Remote, reason);
+        // The world hears of it before the peer can see the socket close, so a quick reconnection
+        // finds the character already gone from the world.
+        inbox.Post(world => world.OnConnectionClosed(this));
+        outbound.Writer.TryComplete();
+        reading.Cancel();
+        // Frames already queued get a short while to go out; a peer that does not read loses them.
+        writing.CancelAfter(DrainTimeout);
+    }
+
+    /// <summary>Closes the connection for a fault of the peer's.</summary>
+    private void Drop(string reason)
+    {
+        if (Volatile.Read(ref closed) == 0) metrics.SessionDropped();
+        Close(reason);
+    }
+
+    private async Task ReadLoopAsync()
+    {
+        var chunk = ArrayPool<byte>.Shared.Rent(ReadChunk);
+        try
+        {
+            while (!reading.IsCancellationRequested)
+            {
+                int read;
+                using (var idle = CancellationTokenSource.CreateLinkedTokenSource(reading.Token))
+                {
+                    idle.CancelAfter(settings.IdleTimeout);
+                    try
+                    {
+                        read = await socket.ReceiveAsync(chunk.AsMemory(0, ReadChunk), SocketFlags.None, idle.Token);
+                    }
+                    catch (OperationCanceledException) when (!reading.IsCancellationRequested)
+                    {
+                        Drop($"nothing received for {settings.IdleTimeout}");
+                        return;
+                    }
+                }
+                if (read == 0) return;
+                var receivedAt = Stopwatch.GetTimestamp();
+                if (!assembler.Feed(chunk.AsSpan(0, read), payload => Dispatch(payload, receivedAt)))
+                {
+                    Drop("malformed frame length");
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (SocketException e)
+        {
+            log.LogInformation("Connection {Session} read failed: {Error}", Id, e.SocketErrorCode);
+        }
+        catch (ObjectDisposedException) { }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+    }
+
+    private void Dispatch(ReadOnlySpan<byte> payload, long receivedAt)
+    {
+        if (Volatile.Read(ref closed) != 0) return;
+        ClientMessage? message;
+        try
+        {
+            message = ClientMessageReader.Read(payload);
+        }
+        catch (Exception e) when (e is WireFormatException or ArgumentException)
+        {
+            BadMessage($"undecodable message {Frame.ReadId(payload)} ({payload.Length} bytes): {e.Message}");
+            return;
+        }
+        if (message is null)
+        {
+            BadMessage($"unknown message id {Frame.ReadId(payload)}");
+            return;
+        }
+        inbox.Post(world => world.OnMessage(this, message, receivedAt));
+    }
+
+    /// <summary>Ignores one bad message with a log line; a peer that keeps sending them is closed.</summary>
+    public void BadMessage(string what)
+    {
+        log.LogWarning("Connection {Session} ({Remote}): {What}", Id, Remote, what);
+        if (Interlocked.Increment(ref badMessages) >= settings.MaxBadMessages)
+            Drop($"{settings.MaxBadMessages} bad messages");
+    }
+
+    private async Task WriteLoopAsync()
+    {
+        var batch = new byte[WriteBatch];
+        var stamps = new List<long>();
+        try
+        {
+            while (await outbound.Reader.WaitToReadAsync(writing.Token))
+            {
+                var length = 0;
+                stamps.Clear();
+                while (outbound.Reader.TryPeek(out var next))
+                {
+                    if (length > 0 && length + next.Frame.Length > batch.Length) break;
+                    outbound.Reader.TryRead(out _);
+                    Interlocked.Add(ref queuedBytes, -next.Frame.Length);
+                    if (next.Frame.Length > batch.Length)
+                    {
+                        await SendAllAsync(next.Frame);
+                        Record(next.RelayedFrom);
+                        continue;
+                    }
+                    next.Frame.CopyTo(batch, length);
+                    length += next.Frame.Length;
+                    if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);
+                }
+                if (length > 0) await SendAllAsync(batch.AsMemory(0, length));
+                foreach (var stamp in stamps) Record(stamp);
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (SocketException e)
+        {
+            log.LogInformation("Connection {Session} write failed: {Error}", Id, e.SocketErrorCode);
+        }
+        catch (ObjectDisposedException) { }
+        finally
+        {
+            Close("writer ended");
+            try { socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
+            socket.Dispose();
+        }
+    }
+
+    private async Task SendAllAsync(ReadOnlyMemory<byte> bytes)
+    {
+        while (!bytes.IsEmpty)
+        {
+            var sent = await socket.SendAsync(bytes, SocketFlags.None, writing.Token);
+            bytes = bytes[sent..];
+        }
+    }
+
+    private void Record(long relayedFrom)
+    {
+        if (relayedFrom != 0) metrics.MoveRelay.RecordSince(relayedFrom);
+    }
+}

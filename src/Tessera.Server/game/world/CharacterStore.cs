@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using Microsoft.Extensions.Logging;
+using Tessera.Server.Store;
+
+namespace Tessera.Server.Game.World;
+
+/// <summary>What the world asks of the store, off its own thread.</summary>
+public interface ICharacterStore
+{
+    /// <summary>Looks up the session's account and the character; the answer comes back through <paramref name="answer"/>.</summary>
+    void LoadForEntry(string? token, long characterId, Action<SessionAccount?, CharacterRow?> answer);
+
+    void Save(long characterId, CharacterProgress progress);
+
+    /// <summary>Completes once everything asked before it is done.</summary>
+    Task FlushAsync();
+}
+
+/// <summary>
+/// Runs the world's store work on one thread of its own, in the order asked. Because loads and
+/// saves share that order, a character saved on leaving is loaded back with that save.
+/// </summary>
+public sealed class CharacterStore : ICharacterStore, IDisposable
+{
+    private readonly BlockingCollection<Action> jobs = [];
+    private readonly SessionRepository sessions;
+    private readonly CharacterRepository characters;
+    private readonly ILogger log;
+    private readonly Thread thread;
+
+    public CharacterStore(SessionRepository sessions, CharacterRepository characters, ILogger log)
+    {
+        this.sessions = sessions;
+        this.characters = characters;
+        this.log = log;
+        thread = new Thread(Run) { Name = "game store", IsBackground = true };
+        thread.Start();
+    }
+
+    public void LoadForEntry(string? token, long characterId, Action<SessionAccount?, CharacterRow?> answer) => Enqueue(() =>
+    {
+        SessionAccount? account = null;
+        CharacterRow? row = null;
+        try
+        {
+            account = sessions.Find(token);
+            if (account is not null) row = characters.Load(characterId);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            log.LogError("Loading character {Character} failed: {Error}", characterId, e.Message);
+        }
+        answer(account, row);
+    });
+
+    public void Save(long characterId, CharacterProgress progress) => Enqueue(() =>
+    {
+        try
+        {
+            if (!characters.SaveProgress(characterId, progress))
+                log.LogWarning("Character {Character} to save no longer exists", characterId);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            log.LogError("Saving character {Character} failed: {Error}", characterId, e.Message);
+        }
+    });
+
+    public Task FlushAsync()
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!Enqueue(done.SetResult)) done.TrySetResult();
+        return done.Task;
+    }
+
+    public void Dispose()
+    {
+        jobs.CompleteAdding();
+        thread.Join();
+        jobs.Dispose();
+    }
+
+    private bool Enqueue(Action job)
+    {
+        try
+        {
+            jobs.Add(job);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            log.LogError("Store work asked after shutdown was dropped");
+            return false;
+        }
+    }
+
+    private void Run()
+    {
+        foreach (var job in jobs.GetConsumingEnumerable()) job();
+    }
+}

@@ -1,0 +1,218 @@
+using Microsoft.Extensions.Logging;
+using Tessera.Protocol.Records;
+using Tessera.Server.Game.Net;
+using Tessera.Server.Store;
+
+namespace Tessera.Server.Game.World;
+
+// Greeting, entering the world, and leaving it.
+public sealed partial class GameWorld
+{
+    public const string RefusedNoSession = "PLEASE SIGN IN AGAIN";
+    public const string RefusedNotYours = "CHARACTER NOT FOUND";
+    public const string RefusedAlreadyIn = "CHARACTER IS ALREADY IN THE WORLD";
+    public const string RefusedBanned = "ACCOUNT IS BANNED";
+    public const string RefusedClosed = "SERVER IS NOT ACCEPTING PLAYERS";
+    public const string RefusedDamaged = "CHARACTER CANNOT BE LOADED";
+
+    // Entries of each character so far; an entry whose load was asked before the latest one loads again.
+    private readonly Dictionary<long, int> entryCounts = [];
+    private int nextPlayerIndex = 1;
+
+    /// <summary>One decoded message of a connection.</summary>
+    public void OnMessage(IPlayerLink link, ClientMessage message, long receivedAt)
+    {
+        // A message read just as its connection closed may arrive after the closing notice.
+        if (stopping || link.IsClosed) return;
+        var connection = ConnectionOf(link);
+        switch (message)
+        {
+            case HelloServer or StatusAndVersionCheck:
+                link.Send(ServerMessages.StatusAndVersion(AcceptingPlayers, settings.Version));
+                return;
+            case LoadChosenCharacter entry:
+                BeginEntry(connection, entry);
+                return;
+        }
+        if (connection.Player is not { } player)
+        {
+            log.LogInformation("Connection {Session}: {Message} before entering the world ignored", link.Id, message.GetType().Name);
+            return;
+        }
+        switch (message)
+        {
+            case LeaveWorld:
+                Leave(connection, hardDisconnect: false, "left the world");
+                break;
+            case CurrentPosition position:
+                OnPosition(player, position, receivedAt);
+                break;
+            case TeleportRequest teleport:
+                OnTeleport(player, teleport);
+                break;
+            case CreatureSight sight:
+                OnSight(player, sight);
+                break;
+            case ChatLine chat:
+                OnChat(player, chat.Text);
+                break;
+            case UsedEmote emote:
+                OnEmote(player, emote.EmoteNumber);
+                break;
+            default:
+                OnReport(player, message);
+                break;
+        }
+    }
+
+    /// <summary>The connection is gone: its character leaves as if it had logged out.</summary>
+    public void OnConnectionClosed(IPlayerLink link)
+    {
+        if (!connections.Remove(link.Id, out var connection)) return;
+        Leave(connection, hardDisconnect: true, "connection closed");
+    }
+
+    private void BeginEntry(Connection connection, LoadChosenCharacter entry)
+    {
+        var link = connection.Link;
+        if (connection.Player is not null || connection.EntryPending)
+        {
+            log.LogInformation("Connection {Session}: entry while {State} ignored", link.Id,
+                connection.Player is null ? "entering" : "in the world");
+            return;
+        }
+        if (!AcceptingPlayers)
+        {
+            Refuse(link, entry.CharacterId, RefusedClosed);
+            return;
+        }
+        if (string.IsNullOrEmpty(entry.Token))
+        {
+            Refuse(link, entry.CharacterId, RefusedNoSession);
+            return;
+        }
+        if (playersByCharacter.ContainsKey(entry.CharacterId))
+        {
+            Refuse(link, entry.CharacterId, RefusedAlreadyIn);
+            return;
+        }
+        connection.EntryPending = true;
+        var entriesSoFar = entryCounts.GetValueOrDefault(entry.CharacterId);
+        store.LoadForEntry(entry.Token, entry.CharacterId,
+            (account, row) => Post(world => world.FinishEntry(connection, entry, entriesSoFar, account, row)));
+    }
+
+    private void FinishEntry(Connection connection, LoadChosenCharacter entry, int entriesSoFar, SessionAccount? account, CharacterRow? row)
+    {
+        connection.EntryPending = false;
+        var link = connection.Link;
+        if (stopping || link.IsClosed || !connections.TryGetValue(link.Id, out var current) || current != connection) return;
+        if (account is null)
+        {
+            Refuse(link, entry.CharacterId, RefusedNoSession);
+            return;
+        }
+        // The grade is the store's; whatever the client claimed is not used.
+        if (row is null || row.AccountId != account.AccountId)
+        {
+            Refuse(link, entry.CharacterId, RefusedNotYours);
+            return;
+        }
+        if (account.Grade == EAccountGrade.banned)
+        {
+            Refuse(link, entry.CharacterId, RefusedBanned);
+            return;
+        }
+        if (playersByCharacter.ContainsKey(row.Id))
+        {
+            Refuse(link, entry.CharacterId, RefusedAlreadyIn);
+            return;
+        }
+        if (entryCounts.GetValueOrDefault(row.Id) != entriesSoFar)
+        {
+            // It entered and left while this load ran, so its save may be newer than what was read.
+            BeginEntry(connection, entry);
+            return;
+        }
+        if (!AcceptingPlayers)
+        {
+            Refuse(link, entry.CharacterId, RefusedClosed);
+            return;
+        }
+        PlayerEntity player;
+        try
+        {
+            player = new PlayerEntity(nextPlayerIndex, link, account, row, now, settings);
+        }
+        catch (RecordFormatException e)
+        {
+            log.LogError("Character {Character} has a damaged record: {Error}", row.Id, e.Message);
+            Refuse(link, entry.CharacterId, RefusedDamaged);
+            return;
+        }
+        nextPlayerIndex++;
+        connection.Player = player;
+        players[player.Index] = player;
+        playersByCharacter[row.Id] = player;
+        entryCounts[row.Id] = entriesSoFar + 1;
+        playerCount = players.Count;
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord));
+        log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
+            row.Id, row.Name, account.AccountId, player.Index);
+    }
+
+    private void Refuse(IPlayerLink link, int characterId, string reason)
+    {
+        log.LogInformation("Connection {Session}: entry of character {Character} refused: {Reason}", link.Id, characterId, reason);
+        link.Send(ServerMessages.CantLogin(reason));
+    }
+
+    /// <summary>
+    /// Shows the world to a player whose game scene is up, and the player to the world. Until then
+    /// its client is still on the character list, where world messages would be lost.
+    /// </summary>
+    private void Announce(PlayerEntity player)
+    {
+        if (player.Announced) return;
+        player.Announced = true;
+        var link = player.Link;
+        foreach (var other in players.Values)
+        {
+            if (!other.Announced || other == player) continue;
+            link.Send(ServerMessages.InstantiatePlayer(other.Index, other.X, other.Y, pkSkull: false));
+            link.Send(ServerMessages.PlayerStats(other.Index, other.Figures, other.X, other.Y));
+        }
+        foreach (var monster in monsters.Values) link.Send(SpawnMessage(monster));
+        foreach (var npc in npcs.Values) link.Send(SpawnMessage(npc));
+        SendToAnnounced(ServerMessages.InstantiatePlayer(player.Index, player.X, player.Y, pkSkull: false), except: player);
+        SendToAnnounced(ServerMessages.PlayerStats(player.Index, player.Figures, player.X, player.Y), except: player);
+    }
+
+    /// <summary>Announces players whose client stayed silent for a while after entering.</summary>
+    private void AnnounceLateReporters()
+    {
+        foreach (var player in players.Values)
+            if (!player.Announced && now - player.EnteredAt >= settings.AnnounceFallback.TotalSeconds)
+                Announce(player);
+    }
+
+    private void Leave(Connection connection, bool hardDisconnect, string reason)
+    {
+        if (connection.Player is not { } player) return;
+        connection.Player = null;
+        players.Remove(player.Index);
+        playersByCharacter.Remove(player.Row.Id);
+        playerCount = players.Count;
+        store.Save(player.Row.Id, player.Progress);
+        ForgetAsTarget(player);
+        // The leaving client is not told: for its own index the message means "dropped by the server".
+        if (player.Announced) SendToAnnounced(ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+        log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
+    }
+
+    private void SaveAll(string why)
+    {
+        foreach (var player in players.Values) store.Save(player.Row.Id, player.Progress);
+        if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
+    }
+}

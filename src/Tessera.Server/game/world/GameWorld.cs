@@ -1,0 +1,169 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Tessera.Server.Game.Net;
+
+namespace Tessera.Server.Game.World;
+
+/// <summary>
+/// The one authority over everything in the world. All of its state is touched only on its own
+/// thread: connections post work to its queue, which it runs in arrival order as soon as it comes,
+/// and between arrivals it steps the creatures at a fixed tick and saves characters periodically.
+/// </summary>
+public sealed partial class GameWorld : IGameInbox, IDisposable
+{
+    private readonly ConcurrentQueue<Action<GameWorld>> inbox = new();
+    private readonly AutoResetEvent wake = new(false);
+    private readonly GameSettings settings;
+    private readonly IWorldMap map;
+    private readonly ICharacterStore store;
+    private readonly GameMetrics metrics;
+    private readonly ILogger log;
+    private readonly Random random;
+    private readonly Thread thread;
+    private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private readonly Dictionary<long, Connection> connections = [];
+    private readonly Dictionary<int, PlayerEntity> players = [];
+    private readonly Dictionary<long, PlayerEntity> playersByCharacter = [];
+
+    private double now;
+    private bool stopping;
+    private bool exit;
+    private volatile int playerCount;
+    private volatile bool acceptingPlayers = true;
+
+    public GameWorld(GameSettings settings, IWorldMap map, ICharacterStore store, GameMetrics metrics, ILogger log)
+    {
+        this.settings = settings;
+        this.map = map;
+        this.store = store;
+        this.metrics = metrics;
+        this.log = log;
+        random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        thread = new Thread(Run) { Name = "game world", IsBackground = true };
+    }
+
+    /// <summary>Players in the world now (read from any thread).</summary>
+    public int PlayerCount => playerCount;
+
+    /// <summary>What the status answer says: true while the world takes new players.</summary>
+    public bool AcceptingPlayers => acceptingPlayers && playerCount < settings.MaxPlayers;
+
+    /// <summary>The world's state per connection.</summary>
+    private sealed class Connection(IPlayerLink link)
+    {
+        public IPlayerLink Link { get; } = link;
+        public PlayerEntity? Player { get; set; }
+        public bool EntryPending { get; set; }
+    }
+
+    public void Start()
+    {
+        now = Clock();
+        SpawnCreatures();
+        thread.Start();
+    }
+
+    public void Post(Action<GameWorld> work)
+    {
+        inbox.Enqueue(work);
+        wake.Set();
+    }
+
+    /// <summary>Takes no more players, saves and lets go of everyone, and ends the world thread.</summary>
+    public Task StopAsync()
+    {
+        if (!thread.IsAlive) return Task.CompletedTask;
+        Post(world => world.Shutdown());
+        return stopped.Task;
+    }
+
+    public void Dispose() => wake.Dispose();
+
+    private static double Clock() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+
+    private void Run()
+    {
+        var tick = settings.Tick.TotalSeconds;
+        var nextTick = Clock() + tick;
+        var nextSave = Clock() + settings.SavePeriod.TotalSeconds;
+        try
+        {
+            while (!exit)
+            {
+                now = Clock();
+                while (!exit && inbox.TryDequeue(out var work)) RunGuarded(work);
+                now = Clock();
+                if (now >= nextTick)
+                {
+                    var started = Stopwatch.GetTimestamp();
+                    RunGuarded(world => world.Step());
+                    metrics.TickTime.RecordSince(started);
+                    nextTick += tick;
+                    if (nextTick < now) nextTick = now + tick;
+                }
+                if (now >= nextSave)
+                {
+                    RunGuarded(world => world.SaveAll("periodic save"));
+                    nextSave = now + settings.SavePeriod.TotalSeconds;
+                }
+                var wait = nextTick - Clock();
+                if (!exit && wait > 0) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
+            }
+        }
+        finally
+        {
+            stopped.TrySetResult();
+        }
+    }
+
+    /// <summary>One faulty piece of work is logged and skipped; the world and the other players go on.</summary>
+    private void RunGuarded(Action<GameWorld> work)
+    {
+        try
+        {
+            work(this);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError(e, "World work failed");
+        }
+    }
+
+    /// <summary>One simulation step.</summary>
+    private void Step()
+    {
+        AnnounceLateReporters();
+        StepMonsters();
+        StepNpcs();
+    }
+
+    private void Shutdown()
+    {
+        if (stopping) return;
+        stopping = true;
+        acceptingPlayers = false;
+        SaveAll("shutdown");
+        foreach (var connection in connections.Values.ToList()) connection.Link.Close("server shutting down");
+        exit = true;
+    }
+
+    private Connection ConnectionOf(IPlayerLink link)
+    {
+        if (!connections.TryGetValue(link.Id, out var connection))
+            connections[link.Id] = connection = new Connection(link);
+        return connection;
+    }
+
+    /// <summary>
+    /// Sends a frame to every announced player but <paramref name="except"/>. Players not yet
+    /// announced are still on their character list, where world messages, chat included, have
+    /// nothing to land on.
+    /// </summary>
+    private void SendToAnnounced(byte[] frame, PlayerEntity? except = null, long relayedFrom = 0)
+    {
+        foreach (var player in players.Values)
+            if (player.Announced && player != except) player.Link.Send(frame, relayedFrom);
+    }
+}

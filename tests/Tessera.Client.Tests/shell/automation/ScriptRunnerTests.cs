@@ -1,0 +1,67 @@
+using System.Numerics;
+using Tessera.Client.Shell.Automation;
+using Tessera.Engine;
+using Tessera.Engine.Hosting;
+using Tessera.Engine.UI;
+
+namespace Tessera.Client.Tests.Shell.Automation;
+
+public sealed class ScriptRunnerTests
+{
+    private readonly GameEngine engine = new();
+    private readonly StringWriter transcript = new();
+
+    public ScriptRunnerTests()
+    {
+        // A greeting form: type a name, press the button, read the greeting; the button then opens "next".
+        engine.RegisterScene("form", _ =>
+        {
+            var canvas = UiFactory.Canvas(engine, "Canvas");
+            var field = UiFactory.InputField(canvas.GameObject, "NameField", UiAnchor.Center, new Vector2(0, 60), new Vector2(300, 40));
+            var greeting = UiFactory.Label(canvas.GameObject, "Greeting", "", UiAnchor.Center, new Vector2(0, -60), new Vector2(400, 40));
+            var button = UiFactory.Button(canvas.GameObject, "GoBtn", "GO", UiAnchor.Center, Vector2.Zero, new Vector2(120, 40));
+            button.OnClick.AddListener(() =>
+            {
+                greeting.Text = "Hello " + field.Text;
+                Log.Info("GREETED {0}", field.Text);
+                SceneManager.LoadScene("next");
+            });
+        });
+        engine.RegisterScene("next", _ => { });
+        engine.LoadScene("form");
+    }
+
+    private bool Run(params string[] lines)
+    {
+        using var script = new ScriptRunner(new HeadlessRunner(engine), transcript, pacedToWallClock: false);
+        return script.Run(AutomationScript.Parse(lines));
+    }
+
+    [Fact]
+    public void A_script_clicks_types_and_waits_for_what_it_expects_writing_the_transcript()
+    {
+        Assert.True(Run("click NameField", "type Ayla", "click GoBtn", "expect-scene next", "wait 0.5"));
+
+        var lines = transcript.ToString();
+        Assert.Contains("> line 3: Click GoBtn", lines);
+        Assert.Contains("Log: GREETED Ayla", lines);
+        Assert.Contains("Scene loaded: next", lines);
+        Assert.Contains("Shown: GO", lines);
+        Assert.EndsWith("Script done" + Environment.NewLine, lines);
+        Assert.True(lines.IndexOf("Log: GREETED Ayla", StringComparison.Ordinal) < lines.IndexOf("Scene loaded: next", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("click NoSuchButton", "FAILED line 2: Click NoSuchButton: no widget named 'NoSuchButton' is shown")]
+    [InlineData("expect-scene game", "FAILED line 2: ExpectScene game: the scene is 'form'")]
+    [InlineData("expect-text Welcome back", "FAILED line 2: ExpectText Welcome back: not shown; shown: GO")]
+    public void A_step_that_cannot_be_done_stops_the_script_and_says_why(string step, string failure)
+    {
+        Assert.False(Run("timeout 0.5", step, "click GoBtn"));
+
+        var lines = transcript.ToString();
+        Assert.Contains(failure, lines);
+        Assert.DoesNotContain("line 3", lines);
+        Assert.DoesNotContain("Script done", lines);
+    }
+}
