@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tessera.Client.World;
 using Tessera.Engine;
 using Tessera.Engine.UI;
 

@@ -23,7 +23,7 @@ public static class LoginSceneBuilder
         var canvas = Backdrop(scene, "LoginCanvas");
         Title(canvas);
         EnsureAudioManager();
-        // The settings keeper loads the device's settings before the login screen reads them.
+        // The keeper reads the device settings when it wakes, before the login controller uses them.
         new GameObject("SaveManager").AddComponent<SaveManager>();
 
         var controller = new GameObject("Login").AddComponent<Login>();
