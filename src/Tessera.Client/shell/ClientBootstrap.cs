@@ -21,10 +21,13 @@ public static class ClientBootstrap
 
     private static bool resourcesRegistered;
 
-    /// <summary>Registers pictures and text resources once per process.</summary>
+    /// <summary>
+    /// Registers pictures and text resources once per process, and again if the registry was
+    /// emptied since (tests that build their own resources clear it).
+    /// </summary>
     public static void RegisterResources()
     {
-        if (resourcesRegistered) return;
+        if (resourcesRegistered && Resources.TextPaths.Any()) return;
         ArtRegistry.RegisterAll();
         if (Directory.Exists(ContentFolder)) Resources.AddTextFolder(ContentFolder);
         else Log.Warning("Content folder not found: {0}", ContentFolder);
