@@ -1,3 +1,5 @@
+using Tessera.Client.Items;
+
 namespace Tessera.Client.World;
 
 // Ground items and the server's changes to the backpack and the deposit.
@@ -19,6 +21,16 @@ public partial class NetworkManager
 
     public void PlayerSoldItem(int index, int itemNumber, int value, bool fullValue) =>
         Unshown(nameof(PlayerSoldItem), index, itemNumber, value);
+
+    /// <summary>The item already made for this (item number, index) pair, so it is reused rather than copied again.</summary>
+    public static Item? CheckForItemExist(int itemNumber, int index) =>
+        GameManager.instance?.allCreatedItems.FirstOrDefault(i => i.itemNumber == itemNumber && i.index == index);
+
+    public static void AddItemToAllExistItems(Item item)
+    {
+        if (GameManager.instance is not { } game || game.allCreatedItems.Contains(item)) return;
+        game.allCreatedItems.Add(item);
+    }
 
     public void AddItemToStore(int index, int itemNumber, int itemValue) => Unshown(nameof(AddItemToStore), index, itemNumber, itemValue);
 }
