@@ -19,12 +19,21 @@ catch (ArgumentException e)
     return 2;
 }
 
-await using var world = await ClientStartup.StartWorldAsync(settings);
-var game = ClientStartup.CreateGame(settings);
-if (automation.Headless) return HeadlessClient.Run(game, automation);
-DesktopHost.Run(game, new DesktopOptions
+// The window must run on the process's main thread (SDL requires it), so the local world is
+// started synchronously here rather than awaited, which could resume on a pool thread.
+var world = ClientStartup.StartWorldAsync(settings).GetAwaiter().GetResult();
+try
 {
-    ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
-    ScreenshotPath = options.ScreenshotPath,
-});
-return 0;
+    var game = ClientStartup.CreateGame(settings);
+    if (automation.Headless) return HeadlessClient.Run(game, automation);
+    DesktopHost.Run(game, new DesktopOptions
+    {
+        ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
+        ScreenshotPath = options.ScreenshotPath,
+    });
+    return 0;
+}
+finally
+{
+    world?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+}
