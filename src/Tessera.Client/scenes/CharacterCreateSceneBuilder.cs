@@ -39,7 +39,7 @@ public static class CharacterCreateSceneBuilder
         controller.sexButtonsImages[1] = SexButton(form, "MaleBtn", "MALE", 90, () => controller.SexButtonPressed(1));
         controller.CreateBtn = Button(form, "CreateBtn", "CREATE", UiAnchor.BottomRight, new Vector2(-30, -28), new Vector2(180, ButtonHeight), controller.CreateButton);
         controller.BackBtn = Button(form, "BackBtn", "BACK", UiAnchor.BottomLeft, new Vector2(30, -28), new Vector2(180, ButtonHeight), controller.BackButton);
-        Keyboard(canvas, controller.CreateBtn, controller.nameInput);
+        Keyboard(canvas, controller.CreateBtn, controller.nameInput!);
     }
 
     /// <summary>A button whose look is its image, so the chosen sex shows by the image's colour.</summary>

@@ -48,7 +48,7 @@ public static class LoginSceneBuilder
         login.rememberCheckbox = remember;
         login.LoginBtn = Button(form, "LoginBtn", "LOGIN", UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(180, ButtonHeight), login.ConnectButton);
         login.RegisterBtn = Button(form, "RegisterBtn", "REGISTER", UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(180, ButtonHeight), login.RegisterButton);
-        Keyboard(canvas, login.LoginBtn, login.loginField);
+        Keyboard(canvas, login.LoginBtn, login.loginField, login.passwordFIeld);
     }
 
     /// <summary>The light the network manager colours by the server's status ("StatusIcon").</summary>

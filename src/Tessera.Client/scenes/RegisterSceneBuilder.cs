@@ -24,6 +24,6 @@ public static class RegisterSceneBuilder
         controller.password2Field = Field(form, "password2Field", "REPEAT PASSWORD", 260, AccountRules.MaxPasswordLength + 1, password: true);
         controller.RegisterBtn = Button(form, "RegisterBtn", "REGISTER", UiAnchor.BottomRight, new Vector2(-30, -28), new Vector2(180, ButtonHeight), controller.RegisterButton);
         controller.BackBtn = Button(form, "BackBtn", "BACK", UiAnchor.BottomLeft, new Vector2(30, -28), new Vector2(180, ButtonHeight), controller.BackButton);
-        Keyboard(canvas, controller.RegisterBtn, controller.loginField);
+        Keyboard(canvas, controller.RegisterBtn, controller.loginField!);
     }
 }
