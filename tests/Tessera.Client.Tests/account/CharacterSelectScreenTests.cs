@@ -92,6 +92,23 @@ public sealed class CharacterSelectScreenTests : IDisposable
         Assert.Equal("Kept", Slot(1).CharacterNameText!.Text);
     }
 
+    [Theory]
+    [InlineData("0\tAnn\t3\tknight")]
+    [InlineData("0\tAnn\tthree\tknight\t0\t0\t0\t0\t0\t0\t0\t0\t0")]
+    public void A_broken_list_changes_nothing_and_the_wait_gives_up(string answer)
+    {
+        screen.UseCannedBackEnd().Answer("loadCharacters.php", answer);
+        DBManager.characterIDs = [7, 0, 0];
+        DBManager.characterNames[0] = "Kept";
+        screen.Open(SceneNames.CharacterSelect);
+        screen.RunUntil(() => screen.LogLines.Lines.Any(l => l.StartsWith("CHARACTERS CANT BE LOADED", StringComparison.Ordinal)), "the log line");
+
+        Assert.Equal("Kept", DBManager.characterNames[0]);
+        Assert.False(SlotsShown);
+        screen.Runner.Advance(12.5);
+        Assert.Equal([false], screen.Server.Disconnects);
+    }
+
     [Fact]
     public void A_list_that_cannot_be_loaded_returns_to_the_login_screen()
     {
