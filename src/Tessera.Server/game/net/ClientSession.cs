@@ -41,13 +41,14 @@ public sealed class ClientSession : IPlayerLink
         this.metrics = metrics;
         this.log = log;
         assembler = new FrameAssembler(settings.MaxFramePayload);
+        Remote = socket.RemoteEndPoint?.ToString() ?? "?";
     }
 
     public long Id { get; }
 
     public bool IsClosed => Volatile.Read(ref closed) != 0;
 
-    public string Remote => socket.RemoteEndPoint?.ToString() ?? "?";
+    public string Remote { get; }
 
     private readonly record struct Outbound(byte[] Frame, long RelayedFrom);
 
@@ -65,6 +66,8 @@ public sealed class ClientSession : IPlayerLink
         {
             Close("connection ended");
             await writer;
+            reading.Dispose();
+            writing.Dispose();
         }
     }
 
@@ -81,7 +84,7 @@ public sealed class ClientSession : IPlayerLink
 
     public void Flush()
     {
-        if (!outbound.IsEmpty) WakeWriter();
+        if (!IsClosed && !outbound.IsEmpty) WakeWriter();
     }
 
     private void WakeWriter()
