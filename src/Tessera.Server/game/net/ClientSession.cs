@@ -96,13 +96,14 @@ public sealed class ClientSession : IPlayerLink
     {
         if (Interlocked.Exchange(ref closed, 1) != 0) return;
         log.LogInformation("Connection {Session} ({Remote}) closed: {Reason}", Id, Remote, reason);
+        // Frames already queued get a short while to go out; a peer that does not read loses them.
+        // (The cancellation sources are touched before the writer is woken: once both loops end they are released.)
+        writing.CancelAfter(DrainTimeout);
+        reading.Cancel();
         // The world hears of it before the peer can see the socket close, so a quick reconnection
         // finds the character already gone from the world.
         inbox.Post(world => world.OnConnectionClosed(this));
         WakeWriter();
-        reading.Cancel();
-        // Frames already queued get a short while to go out; a peer that does not read loses them.
-        writing.CancelAfter(DrainTimeout);
     }
 
     /// <summary>Closes the connection for a fault of the peer's.</summary>
