@@ -25,6 +25,7 @@ public partial class PlayerManager
         fullHP = stats[6];
         mana = stats[7];
         fullMana = stats[8];
+        if (GameManager.instance is { } game) game.foodTimer = stats[9];
         kills = stats[10];
         ManaUsed = stats[11];
         AttacksDone = stats[12];
@@ -58,6 +59,7 @@ public partial class PlayerManager
         baseMagicLevel = baseMlvl;
         Log.Info("{0}", characterSex);
         Log.Info(characterSex != 0 ? "SETTING AS MALE WITH STATS FROM SERVER" : "SETTING AS FEMALE WITH STATS FROM SERVER");
+        ShowServerFigures();
         Log.Info("<color=purple>CHARACTER STATS SET FROM SERVER WITH ATTACK: {0} DEFENSE: {1} DONE</color>", attack, defense);
     }
 }

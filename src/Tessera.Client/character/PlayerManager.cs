@@ -18,6 +18,8 @@ public partial class PlayerManager : Component
         }
     }
 
+    /// <summary>The local character's statistics component; it registers itself when it starts.</summary>
+    public PlayerStats? playerStats;
     public bool pkSkull;
     public int kills;
     public string ban = "0";

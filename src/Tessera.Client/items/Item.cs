@@ -1,4 +1,5 @@
 using Tessera.Engine;
+using Tessera.Content;
 using Tessera.Engine.Drawing;
 
 namespace Tessera.Client.Items;

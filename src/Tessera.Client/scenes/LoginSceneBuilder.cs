@@ -23,6 +23,8 @@ public static class LoginSceneBuilder
         var canvas = Backdrop(scene, "LoginCanvas");
         Title(canvas);
         EnsureAudioManager();
+        // The keeper reads the device settings when it wakes, before the login controller uses them.
+        new GameObject("SaveManager").AddComponent<SaveManager>();
 
         var controller = new GameObject("Login").AddComponent<Login>();
         controller.welcomeMessage = WelcomeMessage;

@@ -13,7 +13,7 @@ namespace Tessera.Client.Shell;
 /// current character's progress to the web back end. The records are static for the run; the
 /// keeper object belongs to its scene. Main thread only.
 /// </summary>
-public sealed class SaveManager : Component
+public sealed partial class SaveManager : Component
 {
     public const string PlayerSettingsKey = "settings";
 

@@ -3,6 +3,7 @@ using Tessera.Client.Account;
 using Tessera.Client.Character;
 using Tessera.Engine;
 using Tessera.Client.Items;
+using Tessera.Content;
 using Tessera.Client.World;
 using Tessera.Protocol.Records;
 
