@@ -42,12 +42,11 @@ public interface IPlayerSettings
 }
 
 /// <summary>
-/// Where the account screens find the network side and the settings: the live network manager
-/// and settings keeper, unless a test puts its own in. Null stands for "not there", which the
-/// screens handle as they handle a missing manager.
+/// Where the account screens find the network side and the settings. Null stands for "not
+/// there", which the screens handle as they handle a missing manager.
 /// </summary>
 public static class AccountLinks
 {
-    public static IGameServerLink? Server { get; set; } = new NetworkManagerLink();
-    public static IPlayerSettings? Settings { get; set; } = new SaveManagerSettings();
+    public static IGameServerLink? Server { get; set; }
+    public static IPlayerSettings? Settings { get; set; }
 }

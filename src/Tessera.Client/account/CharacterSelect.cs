@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tessera.Client.World;
 using Tessera.Engine;
 using Tessera.Engine.UI;
 

@@ -206,6 +206,22 @@ public sealed class LoginScreenTests(LiveBackEnd backEnd) : IClassFixture<LiveBa
     }
 
     [Fact]
+    public void A_remembered_name_fills_the_name_field_and_the_keyboard_starts_in_the_password()
+    {
+        screen.Settings.RememberUsername = true;
+        screen.Settings.Username = "Anna";
+        screen.Open(SceneNames.Login);
+        screen.Runner.Frame();
+
+        screen.Runner.TypeText("secret1");
+
+        Assert.Equal("Anna", screen.Field("loginField").Text);
+        Assert.Equal("Anna", screen.Engine.FindObjectOfType<Login>()!.login);
+        Assert.True(screen.Widget<Toggle>("rememberCheckbox").IsOn);
+        Assert.Equal("secret1", screen.Field("passwordFIeld").Text);
+    }
+
+    [Fact]
     public void The_settings_panel_switches_the_music_and_saves_it_and_the_panels_open_and_close()
     {
         screen.Open(SceneNames.Login);

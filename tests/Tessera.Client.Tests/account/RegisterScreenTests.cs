@@ -1,6 +1,7 @@
 using Tessera.Client.Account;
 using Tessera.Client.Scenes;
 using Tessera.Engine.UI;
+using Tessera.Protocol.Accounts;
 
 namespace Tessera.Client.Tests.Account;
 
@@ -51,7 +52,7 @@ public sealed class RegisterScreenTests(LiveBackEnd backEnd) : IClassFixture<Liv
     [MemberData(nameof(Forms))]
     public void The_form_is_checked_in_order_before_anything_is_sent(string login, string email, string password, string password2, string? failure)
     {
-        Assert.Equal(failure, RegisterChecks.TryToRegister(login, email, password, password2));
+        Assert.Equal(failure, AccountRules.CheckRegistration(login, email, password, password2));
         if (failure is null) return;
 
         var web = screen.UseCannedBackEnd();

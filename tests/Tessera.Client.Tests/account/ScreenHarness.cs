@@ -1,4 +1,5 @@
 using Tessera.Client.Account;
+using Tessera.Client.Art;
 using Tessera.Client.Scenes;
 using Tessera.Client.Shell;
 using Tessera.Engine;
@@ -21,7 +22,9 @@ internal sealed class ScreenHarness : IDisposable
 
     public ScreenHarness()
     {
-        ClientBootstrap.RegisterResources();
+        // Other tests clear the resources, so they are registered afresh for every screen.
+        ArtRegistry.RegisterAll();
+        Resources.AddTextFolder(ClientBootstrap.ContentFolder);
         DBManager.ClearDBManager();
         DBManager.disconnectText = "";
         Engine = new GameEngine { Storage = new KeyValueStore(storeFile) };

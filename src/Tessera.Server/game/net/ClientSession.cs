@@ -41,13 +41,14 @@ public sealed class ClientSession : IPlayerLink
         this.metrics = metrics;
         this.log = log;
         assembler = new FrameAssembler(settings.MaxFramePayload);
+        Remote = socket.RemoteEndPoint?.ToString() ?? "?";
     }
 
     public long Id { get; }
 
     public bool IsClosed => Volatile.Read(ref closed) != 0;
 
-    public string Remote => socket.RemoteEndPoint?.ToString() ?? "?";
+    public string Remote { get; }
 
     private readonly record struct Outbound(byte[] Frame, long RelayedFrom);
 
@@ -65,6 +66,8 @@ public sealed class ClientSession : IPlayerLink
         {
             Close("connection ended");
             await writer;
+            reading.Dispose();
+            writing.Dispose();
         }
     }
 
@@ -81,7 +84,7 @@ public sealed class ClientSession : IPlayerLink
 
     public void Flush()
     {
-        if (!outbound.IsEmpty) WakeWriter();
+        if (!IsClosed && !outbound.IsEmpty) WakeWriter();
     }
 
     private void WakeWriter()
@@ -93,13 +96,14 @@ public sealed class ClientSession : IPlayerLink
     {
         if (Interlocked.Exchange(ref closed, 1) != 0) return;
         log.LogInformation("Connection {Session} ({Remote}) closed: {Reason}", Id, Remote, reason);
+        // Frames already queued get a short while to go out; a peer that does not read loses them.
+        // (The cancellation sources are touched before the writer is woken: once both loops end they are released.)
+        writing.CancelAfter(DrainTimeout);
+        reading.Cancel();
         // The world hears of it before the peer can see the socket close, so a quick reconnection
         // finds the character already gone from the world.
         inbox.Post(world => world.OnConnectionClosed(this));
         WakeWriter();
-        reading.Cancel();
-        // Frames already queued get a short while to go out; a peer that does not read loses them.
-        writing.CancelAfter(DrainTimeout);
     }
 
     /// <summary>Closes the connection for a fault of the peer's.</summary>

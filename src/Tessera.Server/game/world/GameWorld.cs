@@ -70,7 +70,14 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     public void Post(Action<GameWorld> work)
     {
         inbox.Enqueue(work);
-        wake.Set();
+        try
+        {
+            wake.Set();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The world is gone; late news from a closing connection has nowhere to go.
+        }
     }
 
     /// <summary>Takes no more players, saves and lets go of everyone, and ends the world thread.</summary>
@@ -111,7 +118,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                     RunGuarded(world => world.SaveAll("periodic save"));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
-                FlushAll();
+                RunGuarded(world => world.FlushAll());
                 var wait = nextTick - Clock();
                 if (!exit && wait > 0 && inbox.IsEmpty) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
             }
