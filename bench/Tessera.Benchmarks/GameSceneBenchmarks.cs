@@ -24,6 +24,8 @@ public class GameSceneBenchmarks
     public void Setup()
     {
         engine = GameSceneSetup.Enter();
+        if (engine.ActiveScene.Name != "game" || engine.FindWithTag("Player") is null)
+            throw new InvalidOperationException($"The benchmark is not in the game scene but in '{engine.ActiveScene.Name}'.");
         for (var i = 0; i < 120; i++) Frame();
     }
 
