@@ -17,7 +17,7 @@ public sealed class SpriteChangerTests : IDisposable
     public SpriteChangerTests()
     {
         Log.AddSink(log);
-        ClientBootstrap.RegisterResources();
+        Scenes.TestScenes.EnsureResources();
         runner = new HeadlessRunner(engine);
     }
 
@@ -66,6 +66,14 @@ public sealed class SpriteChangerTests : IDisposable
         var (_, renderer) = Character(ECharacterSprites.player2, frame, characterClass, sex, grade);
         Assert.Equal(shown, renderer.Sprite!.Name);
         Assert.Equal(shown.StartsWith("base", StringComparison.Ordinal), log.Contains("SPRITE == NULL"));
+    }
+
+    [Fact]
+    public void A_picture_without_a_swap_is_logged_once_while_it_stays_shown_not_every_frame()
+    {
+        Character(ECharacterSprites.player2, 7, ECharacterClass.knight, ECharacterSex.male, EAccountGrade.gm);
+        for (var i = 0; i < 10; i++) runner.Frame();
+        Assert.Single(log.Lines, line => line == "SPRITE == NULL");
     }
 
     [Fact]
