@@ -10,7 +10,7 @@ namespace Tessera.Client.Account;
 /// from the web back end, then opens character creation for an empty slot or asks the game
 /// server to enter the world with the chosen character. Waiting gives up after 12 s.
 /// </summary>
-public sealed class CharacterSelect : Component
+public sealed class CharacterSelect : Component, World.IEntryRefusalListener
 {
     public const float DotSeconds = 0.4f;
     public const int GiveUpTicks = 30;

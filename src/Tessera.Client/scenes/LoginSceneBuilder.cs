@@ -23,6 +23,8 @@ public static class LoginSceneBuilder
         var canvas = Backdrop(scene, "LoginCanvas");
         Title(canvas);
         EnsureAudioManager();
+        // The settings keeper loads the device's settings before the login screen reads them.
+        new GameObject("SaveManager").AddComponent<SaveManager>();
 
         var controller = new GameObject("Login").AddComponent<Login>();
         controller.welcomeMessage = WelcomeMessage;

@@ -31,11 +31,18 @@ public partial class NetworkManager
     }
 
     /// <summary>The server named the local player: open the game scene (after the current handler returns).</summary>
-    public void CustomStart() => SceneManager.LoadScene("game");
+    public void CustomStart()
+    {
+        if (IsTheLiveManager) SceneManager.LoadScene("game");
+    }
+
+    // The events are process-wide: only the manager of the running game answers them.
+    private bool IsTheLiveManager => instance == this && !IsDestroyed;
 
     /// <summary>The game scene's managers are up: fill the figures and create the local player.</summary>
     public void CustomStart2()
     {
+        if (!IsTheLiveManager) return;
         PlayerManager.Get?.SetStatsFromDatabase();
         ClientConnected = true;
         SetCap();

@@ -19,7 +19,7 @@ public partial class NetworkManager
 
     public override void Awake()
     {
-        if (instance && instance != this)
+        if (instance && instance != this && instance!.Engine == Engine)
         {
             Log.Info("More than one instance of network manager found!");
             Destroy(GameObject);

@@ -13,12 +13,18 @@ public partial class NetworkManager
     private GameObject? RemotePlayer(int index) =>
         index != thisPlayerIndex && PlayerList.TryGetValue(index, out var player) && player ? player : null;
 
+    private static readonly HashSet<string> unshownReported = [];
+
     /// <summary>
     /// Operations whose pictures and figures belong to the world scene's components (remote
-    /// players, monsters, NPCs, panels) are received and logged until those components exist.
+    /// players, monsters, NPCs, panels) are received and logged until those components exist:
+    /// once per operation, as moves arrive many times a second.
     /// </summary>
-    private static void Unshown(string operation, params object[] values) =>
-        Log.Info("{0}({1}) RECEIVED, NOT SHOWN YET", operation, string.Join(", ", values));
+    private static void Unshown(string operation, params object[] values)
+    {
+        if (unshownReported.Add(operation))
+            Log.Info("{0}({1}) RECEIVED, NOT SHOWN YET", operation, string.Join(", ", values));
+    }
 
     public void InstantiatePlayer(int index, float positionX, float positionY, bool pkSkull)
     {

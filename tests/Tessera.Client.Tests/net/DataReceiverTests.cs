@@ -22,6 +22,7 @@ public sealed class DataReceiverTests : NetTestContext
     public override void Dispose()
     {
         DataReceiver.Target = static () => NetworkManager.instance;
+        PlayerManager.instance = null;
         base.Dispose();
     }
 
@@ -116,7 +117,6 @@ public sealed class DataReceiverTests : NetTestContext
         Assert.Equal((4, 150, 6, 7), (statistics.level, statistics.experience, statistics.attack, statistics.defense));
         Assert.Equal((expected, 40, expected, 20), ((int)statistics.HP, (int)statistics.fullHP, (int)statistics.mana, (int)statistics.fullMana));
         Assert.Equal((3, 5, 6), (statistics.baseAttack, statistics.baseDefense, statistics.baseMagicLevel));
-        PlayerManager.instance = null;
         GC.KeepAlive(engine);
     }
 

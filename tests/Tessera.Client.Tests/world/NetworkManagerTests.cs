@@ -253,4 +253,36 @@ public sealed class NetworkManagerTests : WorldTestContext
             .. BitConverter.GetBytes(42), .. BitConverter.GetBytes(2), .. StringField("tok3n")], received);
         Assert.Equal(42, DBManager.id);
     }
+
+    [Fact]
+    public void A_refused_entry_is_handed_to_the_waiting_screen_without_its_reason_shown()
+    {
+        CreateNetworkManager();
+        var screen = new GameObject("CharacterSelect").AddComponent<RefusalProbe>();
+
+        Receive(ServerPackets.SCantLogin, b => b.WriteString("CHARACTER IS ALREADY IN THE WORLD"));
+
+        Assert.Equal(["CHARACTER IS ALREADY IN THE WORLD"], screen.Refusals);
+    }
+
+    [Fact]
+    public void A_refused_entry_with_no_waiting_screen_leaves_for_the_login_screen()
+    {
+        using var peer = ConnectNetworkManager();
+        NetworkManager.ClientConnected = true;
+
+        Receive(ServerPackets.SCantLogin, b => b.WriteString("NO SESSION"));
+        Runner.Frame();
+
+        Assert.Equal(SceneNames.Login, Engine.ActiveScene.Name);
+        Assert.False(NetworkManager.instance);
+        Assert.Equal("DISCONNECTED", DBManager.disconnectText);
+    }
+
+    private sealed class RefusalProbe : Component, IEntryRefusalListener
+    {
+        public List<string> Refusals { get; } = [];
+
+        public void LoginFailed(string message) => Refusals.Add(message);
+    }
 }
