@@ -106,7 +106,7 @@ public abstract class WorldTestContext : NetTestContext
     private static void ResetStatics()
     {
         NetworkManager.instance = null;
-        Character.PlayerManager.instance = null;
+        global::Tessera.Client.Character.PlayerManager.instance = null;
         NetworkManager.ServerOnline = false;
         NetworkManager.ClientConnected = false;
         NetworkManager.ClientReLogin = false;
