@@ -180,7 +180,8 @@ public partial class NetworkManager
     {
         if (GameManager.instance?.effectAnimationObject is not { } template) return;
         var effect = Instantiate(template, new Vector2(posX, posY));
-        effect.GetComponentInChildren<Engine.Drawing.Animator>()?.Play("bubble");
+        if (effect.GetComponentInChildren<Engine.Drawing.Animator>() is { } animator && animator.Controller?.HasState("bubble") == true)
+            animator.Play("bubble");
     }
 
     /// <summary>Sends the local figures; the game itself never calls it.</summary>

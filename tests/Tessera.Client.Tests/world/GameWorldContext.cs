@@ -1,11 +1,13 @@
 using System.Numerics;
 using Tessera.Client.Account;
+using Tessera.Client.Art;
 using Tessera.Client.Creatures;
 using Tessera.Client.UI;
 using Tessera.Client.Scenes;
 using Tessera.Client.Shell;
 using Tessera.Client.Tests.Net;
 using Tessera.Client.World;
+using Tessera.Content;
 using Tessera.Engine;
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
@@ -25,7 +27,7 @@ public abstract class GameWorldContext : WorldTestContext
 
     protected GameWorldContext()
     {
-        ClientBootstrap.RegisterResources();
+        EnsureResources();
         DBManager.characterClassString = "knight";
         DBManager.characterPositionString = CharacterRecords.NewPosition;
         DBManager.characterStatsString = CharacterRecords.NewStats;
@@ -34,6 +36,19 @@ public abstract class GameWorldContext : WorldTestContext
         Network.thisPlayerIndex = LocalIndex;
         Open(SceneNames.Game);
         Runner.Advance(0.1);
+    }
+
+    /// <summary>
+    /// The pictures and content texts the scene needs; registered again when a test before this
+    /// one cleared the resources after the bootstrap had registered them for the process.
+    /// </summary>
+    private static void EnsureResources()
+    {
+        ClientBootstrap.RegisterResources();
+        if (Resources.TryLoadText(ContentPaths.WorldMap, out _) && Resources.LoadPictures(ArtPaths.BaseCharacter).Count > 0) return;
+        ArtRegistry.RegisterAll();
+        Resources.AddTextFolder(ClientBootstrap.ContentFolder);
+        ArtRegistry.RegisterCatalogueIcons(Resources.LoadText(ItemCatalogue.ResourcePath) ?? "");
     }
 
     protected GameObject LocalPlayer => Network.thisPlayer!;
