@@ -6,10 +6,12 @@ using Tessera.Server.Game;
 
 switch (args)
 {
-    case ["bot", .. var botArgs]:
-        return await BotCommand.RunAsync(botArgs);
     case ["bench", .. var benchArgs]:
         return await BotBench.RunAsync(benchArgs);
+    case ["bot", "--bench", .. var botBenchArgs]:
+        return await BotBench.RunAsync(botBenchArgs);
+    case ["bot", .. var botArgs]:
+        return await BotCommand.RunAsync(botArgs);
 }
 
 var settings = ServerSettings.Read(args);

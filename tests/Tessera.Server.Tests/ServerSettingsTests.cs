@@ -9,18 +9,20 @@ public sealed class ServerSettingsTests
 
         Assert.Equal(("127.0.0.1", 5558, 600_000), (settings.Web.Address, settings.Web.Port, settings.Web.PasswordIterations));
         Assert.EndsWith(Path.Combine("Tessera", "server"), settings.DataFolder);
+        Assert.Equal(("127.0.0.1", 5557), (settings.Game.Address, settings.Game.Port));
     }
 
     [Fact]
     public void The_command_line_wins_over_the_environment()
     {
         var settings = ServerSettings.Read(
-            ["--data", "/srv/tessera", "--web-port", "6001", "--Web:SessionLifetime", "00:30:00"],
-            new Dictionary<string, string?> { ["Web__Port"] = "7000", ["Web__Address"] = "0.0.0.0" });
+            ["--data", "/srv/tessera", "--web-port", "6001", "--Web:SessionLifetime", "00:30:00", "--game-port", "6002"],
+            new Dictionary<string, string?> { ["Web__Port"] = "7000", ["Web__Address"] = "0.0.0.0", ["Game__Address"] = "0.0.0.0" });
 
         Assert.Equal("/srv/tessera", settings.DataFolder);
         Assert.Equal(6001, settings.Web.Port);
         Assert.Equal("0.0.0.0", settings.Web.Address);
         Assert.Equal(TimeSpan.FromMinutes(30), settings.Web.SessionLifetime);
+        Assert.Equal(("0.0.0.0", 6002), (settings.Game.Address, settings.Game.Port));
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tessera.Content;
 using Tessera.Engine;
 using Tessera.Engine.UI;
+using Tessera.Protocol.Accounts;
 using Tessera.Protocol.Records;
 
 namespace Tessera.Client.Account;
@@ -76,7 +77,7 @@ public sealed class CharacterCreate : Component
     public void CreateButton()
     {
         var typed = nameInput?.Text ?? "";
-        if (CharacterNameChecks.Check(typed, CharacterClassSelected, forbiddenWords) is { } failure)
+        if (AccountRules.CheckNewCharacter(typed, CharacterClassSelected != 0, forbiddenWords) is { } failure)
         {
             Show(failure, AccountColors.Error);
             return;
@@ -151,16 +152,7 @@ public sealed class CharacterCreate : Component
         if (image) image!.Color = colour;
     }
 
-    private void Show(string text, Color32 colour)
-    {
-        if (!InfoText) return;
-        InfoText!.Color = colour;
-        InfoText.Text = text;
-    }
+    private void Show(string text, Color32 colour) => ScreenControls.Show(InfoText, text, colour);
 
-    private void SetButtons(bool interactable)
-    {
-        if (CreateBtn) CreateBtn!.Interactable = interactable;
-        if (BackBtn) BackBtn!.Interactable = interactable;
-    }
+    private void SetButtons(bool interactable) => ScreenControls.SetInteractable(interactable, CreateBtn, BackBtn);
 }

@@ -177,16 +177,7 @@ public sealed class Login : Component
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
-    private void Show(string text, Color32 colour)
-    {
-        if (!welcomeText) return;
-        welcomeText!.Color = colour;
-        welcomeText.Text = text;
-    }
+    private void Show(string text, Color32 colour) => ScreenControls.Show(welcomeText, text, colour);
 
-    private void SetButtons(bool interactable)
-    {
-        if (LoginBtn) LoginBtn!.Interactable = interactable;
-        if (RegisterBtn) RegisterBtn!.Interactable = interactable;
-    }
+    private void SetButtons(bool interactable) => ScreenControls.SetInteractable(interactable, LoginBtn, RegisterBtn);
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tessera.Engine;
 using Tessera.Engine.UI;
+using Tessera.Protocol.Accounts;
 
 namespace Tessera.Client.Account;
 
@@ -31,7 +32,7 @@ public sealed class Register : Component
         email = emailField?.Text ?? "";
         password = passwordField?.Text ?? "";
         password2 = password2Field?.Text ?? "";
-        if (RegisterChecks.TryToRegister(login, email, password, password2) is { } failure)
+        if (TryToRegister() is { } failure)
         {
             Failed(failure);
             return;
@@ -39,6 +40,9 @@ public sealed class Register : Component
         SetButtons(false);
         StartCoroutine(SendRegistration(login, email, password));
     }
+
+    /// <summary>The message of the first check the form fails, or null.</summary>
+    public string? TryToRegister() => AccountRules.CheckRegistration(login, email, password, password2);
 
     public void BackButton() => SceneManager.LoadScene("login");
 
@@ -76,16 +80,7 @@ public sealed class Register : Component
 
     private void Failed(string message) => Show(FailureTitle + message, AccountColors.Error);
 
-    private void Show(string text, Color32 colour)
-    {
-        if (!registerText) return;
-        registerText!.Color = colour;
-        registerText.Text = text;
-    }
+    private void Show(string text, Color32 colour) => ScreenControls.Show(registerText, text, colour);
 
-    private void SetButtons(bool interactable)
-    {
-        if (RegisterBtn) RegisterBtn!.Interactable = interactable;
-        if (BackBtn) BackBtn!.Interactable = interactable;
-    }
+    private void SetButtons(bool interactable) => ScreenControls.SetInteractable(interactable, RegisterBtn, BackBtn);
 }

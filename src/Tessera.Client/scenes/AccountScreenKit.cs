@@ -80,10 +80,10 @@ public static class AccountScreenKit
         return label;
     }
 
-    /// <summary>Enter presses <paramref name="button"/>; the first field gets the keyboard when the screen opens.</summary>
-    public static void Keyboard(GameObject canvas, Button button, InputField? first)
+    /// <summary>Enter presses <paramref name="button"/>; the first empty field of <paramref name="fields"/> gets the keyboard when the screen opens.</summary>
+    public static void Keyboard(GameObject canvas, Button button, params InputField[] fields)
     {
         canvas.AddComponent<EnterPresses>().button = button;
-        if (first is not null) canvas.AddComponent<FocusOnStart>().field = first;
+        canvas.AddComponent<FocusOnStart>().fields = fields;
     }
 }

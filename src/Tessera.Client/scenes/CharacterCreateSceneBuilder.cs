@@ -3,6 +3,7 @@ using Tessera.Client.Account;
 using Tessera.Client.Art;
 using Tessera.Engine;
 using Tessera.Engine.UI;
+using Tessera.Protocol.Accounts;
 using static Tessera.Client.Scenes.AccountScreenKit;
 
 namespace Tessera.Client.Scenes;
@@ -22,7 +23,7 @@ public static class CharacterCreateSceneBuilder
         controller.buttonsSprites = Resources.LoadPictures(ArtPaths.ClassButtons);
 
         var form = Frame(canvas, "CreateForm", "NEW CHARACTER", UiAnchor.Center, new Vector2(0, 90), new Vector2(600, 440)).GameObject;
-        controller.nameInput = Field(form, "nameInput", "CHARACTER NAME", 56, CharacterNameChecks.MaxLength + 1, margin: 120);
+        controller.nameInput = Field(form, "nameInput", "CHARACTER NAME", 56, AccountRules.MaxCharacterNameLength + 1, margin: 120);
         for (var k = 0; k < ClassNames.Length; k++)
         {
             var number = k + 1;
@@ -38,7 +39,7 @@ public static class CharacterCreateSceneBuilder
         controller.sexButtonsImages[1] = SexButton(form, "MaleBtn", "MALE", 90, () => controller.SexButtonPressed(1));
         controller.CreateBtn = Button(form, "CreateBtn", "CREATE", UiAnchor.BottomRight, new Vector2(-30, -28), new Vector2(180, ButtonHeight), controller.CreateButton);
         controller.BackBtn = Button(form, "BackBtn", "BACK", UiAnchor.BottomLeft, new Vector2(30, -28), new Vector2(180, ButtonHeight), controller.BackButton);
-        Keyboard(canvas, controller.CreateBtn, controller.nameInput);
+        Keyboard(canvas, controller.CreateBtn, controller.nameInput!);
     }
 
     /// <summary>A button whose look is its image, so the chosen sex shows by the image's colour.</summary>

@@ -39,6 +39,8 @@ public static class CharacterSelectSceneBuilder
         var x = (slot - 1) * (SlotWidth + SlotGap);
         var button = Button(canvas, "CharacterButton" + slot, "", UiAnchor.Center, new Vector2(x, 60), new Vector2(SlotWidth, SlotHeight),
             () => controller.CharacterSelectButton(slot));
+        // Framed like the forms; hover and press tint the frame.
+        button.Looks.Normal = Resources.LoadPicture(ArtPaths.Panel);
         var go = button.GameObject;
         var picture = UiFactory.Image(go, "CharacterClassImage", UiAnchor.Top, new Vector2(0, 24), new Vector2(192, 192), pictures.Count > 0 ? pictures[0] : null);
         picture.RaycastTarget = false;

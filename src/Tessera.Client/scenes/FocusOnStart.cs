@@ -3,10 +3,14 @@ using Tessera.Engine.UI;
 
 namespace Tessera.Client.Scenes;
 
-/// <summary>Gives a field the keyboard before the screen's first frame.</summary>
+/// <summary>Before the screen's first frame, gives the keyboard to the first of its fields still empty (a remembered name skips to the password).</summary>
 public sealed class FocusOnStart : Component
 {
-    public InputField? field;
+    public InputField[] fields = [];
 
-    public override void Start() => field?.Focus();
+    public override void Start()
+    {
+        var target = fields.FirstOrDefault(f => f && f.Text.Length == 0) ?? fields.FirstOrDefault();
+        target?.Focus();
+    }
 }

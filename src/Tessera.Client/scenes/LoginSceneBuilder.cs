@@ -4,6 +4,7 @@ using Tessera.Client.Shell;
 using Tessera.Engine;
 using Tessera.Engine.Audio;
 using Tessera.Engine.UI;
+using Tessera.Protocol.Accounts;
 using static Tessera.Client.Scenes.AccountScreenKit;
 
 namespace Tessera.Client.Scenes;
@@ -40,14 +41,14 @@ public static class LoginSceneBuilder
     private static void BuildForm(GameObject canvas, Login login)
     {
         var form = Frame(canvas, "LoginForm", "SIGN IN", UiAnchor.Center, new Vector2(0, 90), new Vector2(440, 340)).GameObject;
-        login.loginField = Field(form, "loginField", "ACCOUNT NAME", 60, RegisterChecks.LoginMax);
-        login.passwordFIeld = Field(form, "passwordFIeld", "PASSWORD", 130, RegisterChecks.PasswordMax, password: true);
+        login.loginField = Field(form, "loginField", "ACCOUNT NAME", 60, AccountRules.MaxNameLength);
+        login.passwordFIeld = Field(form, "passwordFIeld", "PASSWORD", 130, AccountRules.MaxPasswordLength, password: true);
         var remember = UiFactory.Toggle(form, "rememberCheckbox", "REMEMBER ME", UiAnchor.TopLeft, new Vector2(30, 206), new Vector2(220, 26));
         remember.OnValueChanged.AddListener(login.ToggleRememberCheckbox);
         login.rememberCheckbox = remember;
         login.LoginBtn = Button(form, "LoginBtn", "LOGIN", UiAnchor.BottomLeft, new Vector2(30, -30), new Vector2(180, ButtonHeight), login.ConnectButton);
         login.RegisterBtn = Button(form, "RegisterBtn", "REGISTER", UiAnchor.BottomRight, new Vector2(-30, -30), new Vector2(180, ButtonHeight), login.RegisterButton);
-        Keyboard(canvas, login.LoginBtn, login.loginField);
+        Keyboard(canvas, login.LoginBtn, login.loginField, login.passwordFIeld);
     }
 
     /// <summary>The light the network manager colours by the server's status ("StatusIcon").</summary>

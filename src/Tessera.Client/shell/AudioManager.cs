@@ -28,16 +28,19 @@ public sealed class AudioManager : Component
     {
         get
         {
-            if (!instance) instance = GameEngine.Current?.FindObjectOfType<AudioManager>();
+            if (!IsLive(instance, GameEngine.Current)) instance = GameEngine.Current?.FindObjectOfType<AudioManager>();
             return instance;
         }
     }
+
+    // A manager of an engine that no longer runs (tests start one per game) is no manager.
+    private static bool IsLive(AudioManager? manager, GameEngine? engine) => manager && manager!.Engine == engine;
 
     private static bool MusicOn => AccountLinks.Settings?.Music ?? true;
 
     public override void Awake()
     {
-        if (instance && instance != this)
+        if (IsLive(instance, Engine) && instance != this)
         {
             Destroy(GameObject);
             return;

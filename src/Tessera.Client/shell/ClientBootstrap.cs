@@ -19,16 +19,16 @@ public static class ClientBootstrap
         return engine;
     }
 
-    private static bool resourcesRegistered;
-
-    /// <summary>Registers pictures and text resources once per process.</summary>
+    /// <summary>
+    /// Registers pictures and text resources, unless they are already there. Checking the
+    /// resources themselves (not a flag) re-registers after anything cleared them.
+    /// </summary>
     public static void RegisterResources()
     {
-        if (resourcesRegistered) return;
+        if (Resources.PicturePaths.Contains(ArtPaths.TileSet) && Resources.TryLoadText("csv/ALLITEMS", out _)) return;
         ArtRegistry.RegisterAll();
         if (Directory.Exists(ContentFolder)) Resources.AddTextFolder(ContentFolder);
         else Log.Warning("Content folder not found: {0}", ContentFolder);
         ArtRegistry.RegisterCatalogueIcons(Resources.LoadText("csv/ALLITEMS") ?? "");
-        resourcesRegistered = true;
     }
 }

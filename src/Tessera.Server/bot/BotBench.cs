@@ -19,7 +19,6 @@ public static class BotBench
     {
         var options = new BotOptions(args);
         var seconds = Math.Min(MaxSeconds, options.Number("seconds", MaxSeconds));
-        Console.WriteLine("bots | tick p50 / p99 / max ms | move relay p50 / p99 / max ms | relays | heap MB | peak RSS MB | dropped | bot failures");
         foreach (var bots in options.Numbers("bots", [50, 200, 500]))
             Console.WriteLine(await RunOnce(bots, TimeSpan.FromSeconds(seconds),
                 TimeSpan.FromMilliseconds(options.Number("step-ms", 200)), TimeSpan.FromSeconds(options.Number("chat-seconds", 5))));
@@ -45,10 +44,9 @@ public static class BotBench
                 new BotPlan(host.WebAddress, game, $"bench{n}", "benchpass1", Register: true, duration, step, chat, Seed: n),
                 limit.Token)));
             var m = host.Game.Metrics;
-            var line = $"{bots} | {m.TickTime.PercentileMilliseconds(0.5):F2} / {m.TickTime.PercentileMilliseconds(0.99):F2} / {m.TickTime.MaxMilliseconds:F2}"
-                + $" | {m.MoveRelay.PercentileMilliseconds(0.5):F2} / {m.MoveRelay.PercentileMilliseconds(0.99):F2} / {m.MoveRelay.MaxMilliseconds:F1}"
-                + $" | {m.MoveRelay.Count} | {GC.GetTotalMemory(false) / 1e6:F0} | {Process.GetCurrentProcess().PeakWorkingSet64 / 1e6:F0}"
-                + $" | {m.SessionsDropped} | {outcomes.Count(o => !o.Entered || o.Failure is not null)}";
+            var line = $"{bots} bots | {m.Summary()} | heap {GC.GetTotalMemory(false) / 1e6:F0} MB"
+                + $" | peak RSS {Process.GetCurrentProcess().PeakWorkingSet64 / 1e6:F0} MB"
+                + $" | {outcomes.Count(o => !o.Entered || o.Failure is not null)} bot failures";
             await host.StopAsync();
             return line;
         }

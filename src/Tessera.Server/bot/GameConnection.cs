@@ -87,7 +87,7 @@ public sealed class GameConnection : IAsyncDisposable
         }
     }
 
-    public Task Hello() => Send(ClientPackets.CHelloServer, b => b.WriteString("Player connected!"));
+    public Task Hello() => Send(ClientPackets.CHelloServer, b => b.WriteString(GameServerContract.HelloText));
 
     public Task StatusCheck(string version) => Send(ClientPackets.CStatusAndVersionCheck, b => b.WriteString(version));
 

@@ -16,6 +16,7 @@ public sealed class GameServer : IAsyncDisposable
     private readonly CharacterStore store;
     private readonly ILoggerFactory logs;
     private readonly ILogger log;
+    private readonly IPAddress address;
     private readonly Socket listener;
     private readonly CancellationTokenSource accepting = new();
     private readonly List<Task> sessions = [];
@@ -31,18 +32,18 @@ public sealed class GameServer : IAsyncDisposable
         log = logs.CreateLogger("Tessera.Game");
         store = new CharacterStore(sessionRepository, characters, logs.CreateLogger("Tessera.Game.Store"));
         World = new GameWorld(settings, map, store, Metrics, logs.CreateLogger("Tessera.Game.World"));
-        listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        address = IPAddress.Parse(settings.Address);
+        listener = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
     }
 
     public GameWorld World { get; }
     public GameMetrics Metrics { get; } = new();
 
     /// <summary>The address the server listens on, with the real port once started.</summary>
-    public IPEndPoint EndPoint => (IPEndPoint)(listener.LocalEndPoint ?? new IPEndPoint(IPAddress.Loopback, settings.Port));
+    public IPEndPoint EndPoint => (IPEndPoint)(listener.LocalEndPoint ?? new IPEndPoint(address, settings.Port));
 
     public void Start()
     {
-        var address = IPAddress.Parse(settings.Address);
         try
         {
             listener.Bind(new IPEndPoint(address, settings.Port));

@@ -1,12 +1,14 @@
+using Tessera.Protocol;
+
 namespace Tessera.Server.Game;
 
 /// <summary>Settings of the game server; every value may come from the command line, JSON or the environment.</summary>
 public sealed class GameSettings
 {
-    public string Address { get; set; } = "127.0.0.1";
+    public string Address { get; set; } = GameServerContract.DefaultServerIP;
 
     /// <summary>0 picks a free port (tests).</summary>
-    public int Port { get; set; } = 5557;
+    public int Port { get; set; } = GameServerContract.DefaultServerPort;
 
     /// <summary>Text of the greeting and of the status answer.</summary>
     public string WelcomeText { get; set; } = "Welcome to Tessera!";
@@ -32,7 +34,7 @@ public sealed class GameSettings
     /// How long after its entry a player is announced to the world even without its first position
     /// report (the report says the client's game scene is up and can take the world's messages).
     /// </summary>
-    public TimeSpan AnnounceFallback { get; set; } = TimeSpan.FromSeconds(10);
+    public TimeSpan AnnounceFallback { get; set; } = TimeSpan.FromSeconds(3);
 
     /// <summary>Largest payload a client may send; a longer frame closes its connection.</summary>
     public int MaxFramePayload { get; set; } = 16 * 1024;

@@ -65,6 +65,12 @@ public sealed class GameMetrics
     /// <summary>Connections the server closed for a fault of theirs (bad input, stuck, idle), not by the peer.</summary>
     public long SessionsDropped => Interlocked.Read(ref sessionsDropped);
 
+    /// <summary>One line of the figures: tick and relay times (p50 / p99 / max, in ms), relays, connections.</summary>
+    public string Summary() =>
+        $"tick {TickTime.PercentileMilliseconds(0.5):F2} / {TickTime.PercentileMilliseconds(0.99):F2} / {TickTime.MaxMilliseconds:F2} ms"
+        + $" | move relay {MoveRelay.PercentileMilliseconds(0.5):F2} / {MoveRelay.PercentileMilliseconds(0.99):F2} / {MoveRelay.MaxMilliseconds:F1} ms"
+        + $" | {MoveRelay.Count} relays | {SessionsOpened} connections, {SessionsDropped} dropped";
+
     internal void SessionOpened() => Interlocked.Increment(ref sessionsOpened);
 
     internal void SessionDropped() => Interlocked.Increment(ref sessionsDropped);

@@ -2,7 +2,7 @@ namespace Tessera.Server.Game;
 
 /// <summary>
 /// The server console: "say TEXT" announces TEXT to everyone in the world, "players" tells how
-/// many are in it, "save" saves them now, "help" lists the commands. Reads until input ends.
+/// many are in it, "save" saves them now, "stats" prints the running figures, "help" lists the commands. Reads until input ends.
 /// </summary>
 public static class OperatorConsole
 {
@@ -34,8 +34,11 @@ public static class OperatorConsole
                 case "save":
                     game.World.Post(world => world.SaveEveryone());
                     break;
+                case "stats":
+                    await output.WriteLineAsync(game.Metrics.Summary());
+                    break;
                 default:
-                    await output.WriteLineAsync("Commands: say TEXT (announce to everyone), players, save, help");
+                    await output.WriteLineAsync("Commands: say TEXT (announce to everyone), players, save, stats, help");
                     break;
             }
         }

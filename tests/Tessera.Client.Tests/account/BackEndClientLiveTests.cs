@@ -8,33 +8,23 @@ namespace Tessera.Client.Tests.Account;
 /// <summary>The form client against the real back end on a free loopback port.</summary>
 public sealed class BackEndClientLiveTests : IAsyncLifetime
 {
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("tessera-client-test-").FullName;
+    private readonly LiveBackEnd backEnd = new();
     private readonly MainThreadDispatcher mainThread = new();
     private readonly MemoryLogSink log = new();
-    private ServerHost host = null!;
 
     public async Task InitializeAsync()
     {
         Log.AddSink(log);
-        host = ServerHost.Create(new ServerSettings
-        {
-            DataFolder = dataFolder,
-            Web = new Server.Web.WebSettings { Port = 0, PasswordIterations = 1000 },
-            // The host runs the game server too; a free port keeps it off the default one.
-            Game = new Server.Game.GameSettings { Port = 0 },
-        });
-        await host.StartAsync();
+        await backEnd.InitializeAsync();
     }
 
     public async Task DisposeAsync()
     {
         Log.RemoveSink(log);
-        await host.DisposeAsync();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(dataFolder, recursive: true);
+        await backEnd.DisposeAsync();
     }
 
-    private BackEndClient NewClient() => new(host.WebAddress, mainThread);
+    private BackEndClient NewClient() => new(backEnd.Address, mainThread);
 
     private Task<WebAnswer> Run(Task<WebAnswer> request) => mainThread.Run(request);
 

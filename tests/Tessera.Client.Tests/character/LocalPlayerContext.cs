@@ -71,6 +71,10 @@ public abstract class LocalPlayerContext : NetTestContext
 
     public override void Dispose()
     {
+        // Destroying the scene runs every manager's unsubscription from the process-wide events,
+        // so no handler of this test's world answers an event raised by a later test.
+        foreach (var root in Engine.ActiveScene.RootObjects.ToArray()) EngineObject.Destroy(root);
+        Runner.Frame();
         server.Dispose();
         ResetStatics();
         base.Dispose();

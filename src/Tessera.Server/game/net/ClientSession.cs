@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Diagnostics;
 using System.Net.Sockets;
-using System.Threading.Channels;
+using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Tessera.Protocol;
 
@@ -22,7 +22,9 @@ public sealed class ClientSession : IPlayerLink
     private readonly IGameInbox inbox;
     private readonly GameMetrics metrics;
     private readonly ILogger log;
-    private readonly Channel<Outbound> outbound = Channel.CreateUnbounded<Outbound>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly ConcurrentQueue<Outbound> outbound = new();
+    private readonly SemaphoreSlim writerWake = new(0);
+    private int wakePending;
     private readonly CancellationTokenSource reading = new();
     private readonly CancellationTokenSource writing = new();
     private readonly FrameAssembler assembler;
@@ -39,13 +41,14 @@ public sealed class ClientSession : IPlayerLink
         this.metrics = metrics;
         this.log = log;
         assembler = new FrameAssembler(settings.MaxFramePayload);
+        Remote = socket.RemoteEndPoint?.ToString() ?? "?";
     }
 
     public long Id { get; }
 
     public bool IsClosed => Volatile.Read(ref closed) != 0;
 
-    public string Remote => socket.RemoteEndPoint?.ToString() ?? "?";
+    public string Remote { get; }
 
     private readonly record struct Outbound(byte[] Frame, long RelayedFrom);
 
@@ -54,6 +57,7 @@ public sealed class ClientSession : IPlayerLink
     {
         var writer = WriteLoopAsync();
         Send(ServerMessages.Welcome(settings.WelcomeText));
+        Flush();
         try
         {
             await ReadLoopAsync();
@@ -62,6 +66,8 @@ public sealed class ClientSession : IPlayerLink
         {
             Close("connection ended");
             await writer;
+            reading.Dispose();
+            writing.Dispose();
         }
     }
 
@@ -73,20 +79,31 @@ public sealed class ClientSession : IPlayerLink
             Drop($"more than {settings.MaxQueuedBytes} bytes wait to be sent");
             return;
         }
-        outbound.Writer.TryWrite(new Outbound(frame, relayedFrom));
+        outbound.Enqueue(new Outbound(frame, relayedFrom));
+    }
+
+    public void Flush()
+    {
+        if (!IsClosed && !outbound.IsEmpty) WakeWriter();
+    }
+
+    private void WakeWriter()
+    {
+        if (Interlocked.Exchange(ref wakePending, 1) == 0) writerWake.Release();
     }
 
     public void Close(string reason)
     {
         if (Interlocked.Exchange(ref closed, 1) != 0) return;
         log.LogInformation("Connection {Session} ({Remote}) closed: {Reason}", Id, Remote, reason);
+        // Frames already queued get a short while to go out; a peer that does not read loses them.
+        // (The cancellation sources are touched before the writer is woken: once both loops end they are released.)
+        writing.CancelAfter(DrainTimeout);
+        reading.Cancel();
         // The world hears of it before the peer can see the socket close, so a quick reconnection
         // finds the character already gone from the world.
         inbox.Post(world => world.OnConnectionClosed(this));
-        outbound.Writer.TryComplete();
-        reading.Cancel();
-        // Frames already queued get a short while to go out; a peer that does not read loses them.
-        writing.CancelAfter(DrainTimeout);
+        WakeWriter();
     }
 
     /// <summary>Closes the connection for a fault of the peer's.</summary>
@@ -167,33 +184,22 @@ public sealed class ClientSession : IPlayerLink
             Drop($"{settings.MaxBadMessages} bad messages");
     }
 
+    /// <summary>
+    /// Writes what is queued whenever it is woken, many frames to one socket write. Frames queued
+    /// before the connection closed still go out, within the drain timeout.
+    /// </summary>
     private async Task WriteLoopAsync()
     {
         var batch = new byte[WriteBatch];
         var stamps = new List<long>();
         try
         {
-            while (await outbound.Reader.WaitToReadAsync(writing.Token))
+            while (true)
             {
-                var length = 0;
-                stamps.Clear();
-                while (outbound.Reader.TryPeek(out var next))
-                {
-                    if (length > 0 && length + next.Frame.Length > batch.Length) break;
-                    outbound.Reader.TryRead(out _);
-                    Interlocked.Add(ref queuedBytes, -next.Frame.Length);
-                    if (next.Frame.Length > batch.Length)
-                    {
-                        await SendAllAsync(next.Frame);
-                        Record(next.RelayedFrom);
-                        continue;
-                    }
-                    next.Frame.CopyTo(batch, length);
-                    length += next.Frame.Length;
-                    if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);
-                }
-                if (length > 0) await SendAllAsync(batch.AsMemory(0, length));
-                foreach (var stamp in stamps) Record(stamp);
+                await writerWake.WaitAsync(writing.Token);
+                Volatile.Write(ref wakePending, 0);
+                while (!outbound.IsEmpty) await WriteQueuedAsync(batch, stamps);
+                if (IsClosed) return;
             }
         }
         catch (OperationCanceledException) { }
@@ -208,6 +214,29 @@ public sealed class ClientSession : IPlayerLink
             try { socket.Shutdown(SocketShutdown.Both); } catch (SocketException) { } catch (ObjectDisposedException) { }
             socket.Dispose();
         }
+    }
+
+    /// <summary>One socket write of as many queued frames as fit the batch (or one larger frame alone).</summary>
+    private async Task WriteQueuedAsync(byte[] batch, List<long> stamps)
+    {
+        var length = 0;
+        stamps.Clear();
+        while (outbound.TryPeek(out var next) && (length == 0 || length + next.Frame.Length <= batch.Length))
+        {
+            outbound.TryDequeue(out _);
+            Interlocked.Add(ref queuedBytes, -next.Frame.Length);
+            if (next.Frame.Length > batch.Length)
+            {
+                await SendAllAsync(next.Frame);
+                Record(next.RelayedFrom);
+                return;
+            }
+            next.Frame.CopyTo(batch, length);
+            length += next.Frame.Length;
+            if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);
+        }
+        if (length > 0) await SendAllAsync(batch.AsMemory(0, length));
+        foreach (var stamp in stamps) Record(stamp);
     }
 
     private async Task SendAllAsync(ReadOnlyMemory<byte> bytes)

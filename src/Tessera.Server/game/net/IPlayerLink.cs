@@ -14,6 +14,12 @@ public interface IPlayerLink
     /// </summary>
     void Send(byte[] frame, long relayedFrom = 0);
 
-    /// <summary>Ends the connection; frames already queued are still sent when possible.</summary>
+    /// <summary>
+    /// Starts writing what was queued. The world flushes every connection after each round of
+    /// work, so one wake-up carries all the frames that round produced for it.
+    /// </summary>
+    void Flush();
+
+    /// <summary>Ends the connection; frames already queued are still sent when possible, flushed or not.</summary>
     void Close(string reason);
 }

@@ -48,7 +48,8 @@ public sealed partial class GameWorld
     /// <summary>Answers a refused move by putting the character back where the server has it.</summary>
     private void PutBack(PlayerEntity player, string why)
     {
-        log.LogInformation("Player {Index} move refused ({Why}); put back at {X}:{Y}", player.Index, why, player.X, player.Y);
+        // Routine for a lagging client, so below the default log level; a cheat shows at debug level.
+        log.LogDebug("Player {Index} move refused ({Why}); put back at {X}:{Y}", player.Index, why, player.X, player.Y);
         player.Link.Send(ServerMessages.TeleportPlayer(player.Index, player.X, player.Y));
         if (!player.Announced) Announce(player);
     }

@@ -12,6 +12,8 @@ namespace Tessera.Server.Game.World;
 /// </summary>
 public sealed partial class GameWorld : IGameInbox, IDisposable
 {
+    private const int MaxWorkPerRound = 256;
+
     private readonly ConcurrentQueue<Action<GameWorld>> inbox = new();
     private readonly AutoResetEvent wake = new(false);
     private readonly GameSettings settings;
@@ -68,7 +70,14 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     public void Post(Action<GameWorld> work)
     {
         inbox.Enqueue(work);
-        wake.Set();
+        try
+        {
+            wake.Set();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The world is gone; late news from a closing connection has nowhere to go.
+        }
     }
 
     /// <summary>Takes no more players, saves and lets go of everyone, and ends the world thread.</summary>
@@ -93,7 +102,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
             while (!exit)
             {
                 now = Clock();
-                while (!exit && inbox.TryDequeue(out var work)) RunGuarded(work);
+                // A bounded round, so under load the frames it produced go out before the next one.
+                for (var done = 0; done < MaxWorkPerRound && !exit && inbox.TryDequeue(out var work); done++) RunGuarded(work);
                 now = Clock();
                 if (now >= nextTick)
                 {
@@ -108,14 +118,20 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                     RunGuarded(world => world.SaveAll("periodic save"));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
+                RunGuarded(world => world.FlushAll());
                 var wait = nextTick - Clock();
-                if (!exit && wait > 0) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
+                if (!exit && wait > 0 && inbox.IsEmpty) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
             }
         }
         finally
         {
             stopped.TrySetResult();
         }
+    }
+
+    private void FlushAll()
+    {
+        foreach (var connection in connections.Values) connection.Link.Flush();
     }
 
     /// <summary>One faulty piece of work is logged and skipped; the world and the other players go on.</summary>
