@@ -17,7 +17,7 @@ public static class GameSceneBuilder
     public const string LocalPlayerTag = LocalPlayerTemplate.Tag;
 
     /// <summary>Two screen pixels per art pixel: about 20 by 11 tiles in view.</summary>
-    public const float PixelsPerUnit = 64f;
+    public const float PixelsPerUnit = 48f;
 
     public static void Build(Scene scene)
     {

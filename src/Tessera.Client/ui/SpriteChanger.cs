@@ -42,7 +42,10 @@ public sealed class SpriteChanger : Component
     /// <summary>The sets of NPC numbers 0 to 9.</summary>
     public readonly IReadOnlyList<Picture>?[] npcs = new IReadOnlyList<Picture>?[10];
 
-    private string? loggedMissing;
+    private Picture? loggedMissing;
+    private readonly Dictionary<Picture, Picture?> swaps = new(ReferenceEqualityComparer.Instance);
+    private IReadOnlyList<Picture>? swapsFor;
+    private string? swapsName;
 
     public override void Awake()
     {
@@ -77,15 +80,17 @@ public sealed class SpriteChanger : Component
             charString = null;
             return;
         }
-        var name = charClass switch
+        var name = (charClass, charSex) switch
         {
-            ECharacterClass.mage => "mage",
-            ECharacterClass.knight => "warrior",
-            ECharacterClass.archer => "ranger",
+            (ECharacterClass.mage, ECharacterSex.male) => "mage_m",
+            (ECharacterClass.mage, _) => "mage_f",
+            (ECharacterClass.knight, ECharacterSex.male) => "warrior_m",
+            (ECharacterClass.knight, _) => "warrior_f",
+            (ECharacterClass.archer, ECharacterSex.male) => "ranger_m",
+            (ECharacterClass.archer, _) => "ranger_f",
             _ => null,
         };
         if (name is null) return;
-        name += charSex == ECharacterSex.male ? "_m" : "_f";
         if (accountGrade == EAccountGrade.normal) charString = name;
         else if (accountGrade == EAccountGrade.premium) charString = null;
     }
@@ -105,12 +110,21 @@ public sealed class SpriteChanger : Component
                 sprites = PremiumSet();
                 break;
             case EAccountGrade.normal when charString is not null:
-                var path = "CharacterSprites/" + charString;
+                var path = PathOf(charString);
                 if (path == _path) return;
                 _path = path;
                 sprites = Resources.LoadPictures(path);
                 break;
         }
+    }
+
+    private static readonly Dictionary<string, string> Paths = [];
+
+    /// <summary>"CharacterSprites/" and the set name, made once per name rather than every frame.</summary>
+    private static string PathOf(string setName)
+    {
+        if (!Paths.TryGetValue(setName, out var path)) Paths[setName] = path = "CharacterSprites/" + setName;
+        return path;
     }
 
     private IReadOnlyList<Picture>? PremiumSet() => (charClass, charSex) switch
@@ -129,16 +143,27 @@ public sealed class SpriteChanger : Component
     {
         Load();
         if (spr?.Sprite is not { } shown) return;
-        var found = FrameNumber(shown.Name) is { } frame ? Find(frame) : null;
+        if (!ReferenceEquals(swapsFor, sprites) || !ReferenceEquals(swapsName, charString))
+        {
+            swaps.Clear();
+            swapsFor = sprites;
+            swapsName = charString;
+        }
+        // The animation shows a handful of pictures over and over: each is looked up once per set.
+        if (!swaps.TryGetValue(shown, out var found))
+        {
+            found = FrameNumber(shown.Name) is { } frame ? Find(frame) : null;
+            swaps[shown] = found;
+        }
         if (found is not null)
         {
             spr.Sprite = found;
             loggedMissing = null;
         }
-        else if (loggedMissing != shown.Name)
+        else if (loggedMissing != shown)
         {
             // Once per picture shown, not sixty times a second.
-            loggedMissing = shown.Name;
+            loggedMissing = shown;
             Log.Info("SPRITE == NULL");
         }
     }

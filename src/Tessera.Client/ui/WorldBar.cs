@@ -15,7 +15,7 @@ public sealed class WorldBar : Component
     private float fillAmount = 1f;
 
     /// <summary>Width and height in world units.</summary>
-    public Vector2 Size { get; set; } = new(0.8f, 0.09f);
+    public Vector2 Size { get; set; } = new(0.8f, 0.12f);
     public Color32 FillColor { get; set; } = new(70, 200, 80, 255);
     public Color32 BackColor { get; set; } = new(20, 16, 20, 220);
     public int SortingOrder { get; set; } = 40;

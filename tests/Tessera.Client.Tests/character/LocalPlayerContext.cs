@@ -5,6 +5,7 @@ using Tessera.Client.Net;
 using Tessera.Client.Scenes;
 using Tessera.Client.Shell;
 using Tessera.Client.Tests.Net;
+using Tessera.Client.Tests.Scenes;
 using Tessera.Client.World;
 using Tessera.Engine;
 using Tessera.Engine.Hosting;
@@ -28,7 +29,7 @@ public abstract class LocalPlayerContext : NetTestContext
     {
         ResetStatics();
         server = ConnectClient();
-        ClientBootstrap.RegisterResources();
+        TestScenes.EnsureResources();
         Engine = new GameEngine();
         Engine.RegisterScene(SceneName, _ => BuildScene());
         Runner = new HeadlessRunner(Engine, frameStep: 0.01);
@@ -71,10 +72,7 @@ public abstract class LocalPlayerContext : NetTestContext
 
     public override void Dispose()
     {
-        // Destroying the scene runs every manager's unsubscription from the process-wide events,
-        // so no handler of this test's world answers an event raised by a later test.
-        foreach (var root in Engine.ActiveScene.RootObjects.ToArray()) EngineObject.Destroy(root);
-        Runner.Frame();
+        TestScenes.Unload(Engine, Runner);
         server.Dispose();
         ResetStatics();
         base.Dispose();

@@ -19,7 +19,7 @@ public sealed class GameSceneTests : WorldTestContext
 
     public GameSceneTests()
     {
-        ClientBootstrap.RegisterResources();
+        TestScenes.EnsureResources();
         map = WorldMap.Read(Resources.LoadText(ContentPaths.WorldMap)!);
         DBManager.characterClassString = "knight";
         DBManager.characterPositionString = CharacterRecords.NewPosition;
@@ -28,6 +28,12 @@ public sealed class GameSceneTests : WorldTestContext
         Network.thisPlayerIndex = 4;
         Open(SceneNames.Game);
         Runner.Advance(0.1);
+    }
+
+    public override void Dispose()
+    {
+        TestScenes.Unload(Engine, Runner);
+        base.Dispose();
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class SpriteChangerTests : IDisposable
     public SpriteChangerTests()
     {
         Log.AddSink(log);
-        ClientBootstrap.RegisterResources();
+        Scenes.TestScenes.EnsureResources();
         runner = new HeadlessRunner(engine);
     }
 
