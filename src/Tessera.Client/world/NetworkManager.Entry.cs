@@ -1,6 +1,7 @@
 using Tessera.Client.Account;
 using Tessera.Client.Character;
 using Tessera.Client.Items;
+using Tessera.Client.Net;
 using Tessera.Client.Shell;
 using Tessera.Engine;
 
@@ -91,6 +92,19 @@ public partial class NetworkManager
     }
 
     public void UpdateStats() => SetCap();
+
+    /// <summary>
+    /// Reports the local player's figures. The position is the account record's, not the live
+    /// object's; without the world scene's statistics nothing is sent.
+    /// </summary>
+    public void SendStatsToServer()
+    {
+        if (PlayerManager.Get is not { } p) return;
+        var position = DBManager.GetCharPosition();
+        DataSender.SendPlayerStats(p.level, p.experience, p.profession, p.fullHP, p.HP, p.baseMagicLevel, p.magicLevel,
+            p.baseAttack, p.attack, p.baseDefense, p.defense, DBManager.characterName, p.fullMana, p.mana,
+            GameManager.instance?.foodTimer ?? 0, p.kills, p.ban, position.X, position.Y);
+    }
 
     /// <summary>Names the local player for a message that does not carry its index.</summary>
     public void PlayerReadyToStart(int index, float positionX, float positionY, bool pkSkull) => thisPlayerIndex = index;

@@ -50,16 +50,17 @@ public partial class NetworkManager
     public void PlayerSoldItem(int index, int itemNumber, int value, bool fullValue) =>
         Unshown(nameof(PlayerSoldItem), index, itemNumber, value);
 
-    public void AddItemToStore(int index, int itemNumber, int itemValue) => Unshown(nameof(AddItemToStore), index, itemNumber, itemValue);
-
-    /// <summary>The item object made before for this (item number, index) pair, if any.</summary>
-    public Item? CheckForItemExist(int itemNumber, int index) =>
+    /// <summary>The item already made for this (item number, index) pair, so it is reused rather than copied again.</summary>
+    public static Item? CheckForItemExist(int itemNumber, int index) =>
         GameManager.instance?.allCreatedItems.FirstOrDefault(i => i.itemNumber == itemNumber && i.index == index);
 
-    public void AddItemToAllExistItems(Item item)
+    public static void AddItemToAllExistItems(Item item)
     {
-        if (GameManager.instance is { } game && !game.allCreatedItems.Contains(item)) game.allCreatedItems.Add(item);
+        if (GameManager.instance is not { } game || game.allCreatedItems.Contains(item)) return;
+        game.allCreatedItems.Add(item);
     }
+
+    public void AddItemToStore(int index, int itemNumber, int itemValue) => Unshown(nameof(AddItemToStore), index, itemNumber, itemValue);
 
     private static GameObject BareGroundItem() => new("Item");
 }

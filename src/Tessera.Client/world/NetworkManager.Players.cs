@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Client.Account;
 using Tessera.Client.Character;
+using Tessera.Client.Net;
 using Tessera.Engine;
 
 namespace Tessera.Client.World;
@@ -120,6 +121,13 @@ public partial class NetworkManager
         else if (RemotePlayer(index) is not null) DisconnectedPlayer(index, false, false);
     }
 
+    /// <summary>Reports the local player's base and current figures; nothing in the game calls it yet.</summary>
+    public void SendDamageArmorMagicToServer()
+    {
+        if (PlayerManager.Get is not { } p) return;
+        DataSender.SendDamageArmorMagic(thisPlayerIndex, p.baseMagicLevel, p.magicLevel, p.baseAttack, p.attack, p.baseDefense, p.defense);
+    }
+
     public void PlayerServerHit(int playerIndex, int damage)
     {
         if (IsLocal(playerIndex)) LocalStats?.TakeDamage(damage);
@@ -182,13 +190,6 @@ public partial class NetworkManager
         var effect = Instantiate(template, new Vector2(posX, posY));
         if (effect.GetComponentInChildren<Engine.Drawing.Animator>() is { } animator && animator.Controller?.HasState("bubble") == true)
             animator.Play("bubble");
-    }
-
-    /// <summary>Sends the local figures; the game itself never calls it.</summary>
-    public void SendDamageArmorMagicToServer()
-    {
-        if (PlayerManager.Get is not { } s) return;
-        Net.DataSender.SendDamageArmorMagic(thisPlayerIndex, s.baseMagicLevel, s.magicLevel, s.baseAttack, s.attack, s.baseDefense, s.defense);
     }
 
     private void Progress(int index, string notFound, Action<PlayerStats> local, Action<Player2> remote)

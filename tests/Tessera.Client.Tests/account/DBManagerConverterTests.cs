@@ -23,7 +23,7 @@ public sealed class DBManagerConverterTests : IDisposable
     {
         DBManager.ClearDBManager();
         var managers = new GameObject(engine, "managers");
-        stats = managers.AddComponent<PlayerManager>();
+        stats = PlayerManager.instance = managers.AddComponent<PlayerManager>();
         backpack = Inventory.instance = managers.AddComponent<Inventory>();
         equipment = EquipmentManager.instance = managers.AddComponent<EquipmentManager>();
         deposit = managers.AddComponent<DepositManager>();

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tessera.Client.Shell;
 using Tessera.Engine;
 
@@ -8,13 +9,24 @@ public sealed class StaticFileTests
     [Fact]
     public void Raising_an_event_without_subscribers_does_nothing()
     {
-        ApplicationEvents.RaisePlayerSpawn();
-        ApplicationEvents.RaiseManagersLoaded();
-        ApplicationEvents.RaiseDisconnected();
-        ApplicationEvents.RaisePlayerInstantiate();
-        ApplicationEvents.RaiseSlotsStateRefreshed();
-        ApplicationEvents.RaiseDepositSlotChanged();
-        ApplicationEvents.RaiseEquipmentChanged();
+        // Other tests' objects may still be subscribed; each event is cut back to the handler
+        // it was created with while it is raised, then given its subscribers back.
+        var events = typeof(ApplicationEvents).GetFields(BindingFlags.NonPublic | BindingFlags.Static)
+            .Where(f => f.FieldType == typeof(Action)).ToList();
+        Assert.Equal(7, events.Count);
+        var raisers = typeof(ApplicationEvents).GetMethods(BindingFlags.Public | BindingFlags.Static)
+            .Where(m => m.Name.StartsWith("Raise", StringComparison.Ordinal)).ToList();
+        Assert.Equal(7, raisers.Count);
+        var saved = events.ToDictionary(f => f, f => (Action)f.GetValue(null)!);
+        try
+        {
+            foreach (var (field, handlers) in saved) field.SetValue(null, handlers.GetInvocationList()[0]);
+            foreach (var raise in raisers) raise.Invoke(null, null);
+        }
+        finally
+        {
+            foreach (var (field, handlers) in saved) field.SetValue(null, handlers);
+        }
     }
 
     [Fact]

@@ -285,4 +285,30 @@ public sealed class NetworkManagerTests : WorldTestContext
 
         public void LoginFailed(string message) => Refusals.Add(message);
     }
+
+    [Fact]
+    public void Statistics_report_names_the_records_position_not_the_live_one()
+    {
+        using var peer = ConnectNetworkManager();
+        var statistics = PlayerManager.instance = new GameObject("PlayerManager").AddComponent<PlayerManager>();
+        (statistics.level, statistics.experience, statistics.profession, statistics.kills) = (3, 40, "knight", 2);
+        DBManager.characterName = "Brom";
+        DBManager.characterPositionString = "12:34";
+        Network.thisPlayer = new GameObject("Player: 1");
+        Network.thisPlayer.Transform.Position = new Vector2(50, 60);
+
+        Network.SendStatsToServer();
+        var length = BitConverter.ToInt32(peer.Receive(4));
+        using var message = new ByteBuffer();
+        message.WriteBytes(peer.Receive(length));
+
+        Assert.Equal((int)ClientPackets.CPlayerStats, message.ReadInteger());
+        Assert.Equal((3, 40, "knight"), (message.ReadInteger(), message.ReadInteger(), message.ReadString()));
+        message.ReadBytes(4 * 2 + 4 * 6);
+        Assert.Equal("Brom", message.ReadString());
+        message.ReadBytes(4 * 3);
+        Assert.Equal((2, "0"), (message.ReadInteger(), message.ReadString()));
+        Assert.Equal((12f, 34f), (message.ReadFloat(), message.ReadFloat()));
+        Assert.Equal(0, message.Lenght());
+    }
 }

@@ -125,8 +125,10 @@ public sealed class ScriptRunner : IDisposable
         for (; runnerLinesWritten < lines.Count; runnerLinesWritten++) Write(lines[runnerLinesWritten]);
     }
 
+    /// <summary>One transcript line per event: line breaks inside a shown text are written as "\n".</summary>
     private void Write(string line) =>
-        transcript.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{runner.Elapsed,8:F2}] {line}"));
+        transcript.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"[{runner.Elapsed,8:F2}] {line.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal)}"));
 
     /// <summary>Log lines from any thread, taken by the runner between frames.</summary>
     private sealed class TranscriptLogSink : ILogSink

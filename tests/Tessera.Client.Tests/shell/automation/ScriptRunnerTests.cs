@@ -19,6 +19,7 @@ public sealed class ScriptRunnerTests
             var canvas = UiFactory.Canvas(engine, "Canvas");
             var field = UiFactory.InputField(canvas.GameObject, "NameField", UiAnchor.Center, new Vector2(0, 60), new Vector2(300, 40));
             var greeting = UiFactory.Label(canvas.GameObject, "Greeting", "", UiAnchor.Center, new Vector2(0, -60), new Vector2(400, 40));
+            UiFactory.Label(canvas.GameObject, "Motto", "WELCOME\nBACK", UiAnchor.Top, new Vector2(0, 40), new Vector2(400, 60));
             var button = UiFactory.Button(canvas.GameObject, "GoBtn", "GO", UiAnchor.Center, Vector2.Zero, new Vector2(120, 40));
             button.OnClick.AddListener(() =>
             {
@@ -47,6 +48,7 @@ public sealed class ScriptRunnerTests
         Assert.Contains("Log: GREETED Ayla", lines);
         Assert.Contains("Scene loaded: next", lines);
         Assert.Contains("Shown: GO", lines);
+        Assert.Contains("Shown: WELCOME\\nBACK" + Environment.NewLine, lines);
         Assert.EndsWith("Script done" + Environment.NewLine, lines);
         Assert.True(lines.IndexOf("Log: GREETED Ayla", StringComparison.Ordinal) < lines.IndexOf("Scene loaded: next", StringComparison.Ordinal));
     }
@@ -54,7 +56,7 @@ public sealed class ScriptRunnerTests
     [Theory]
     [InlineData("click NoSuchButton", "FAILED line 2: Click NoSuchButton: no widget named 'NoSuchButton' is shown")]
     [InlineData("expect-scene game", "FAILED line 2: ExpectScene game: the scene is 'form'")]
-    [InlineData("expect-text Welcome back", "FAILED line 2: ExpectText Welcome back: not shown; shown: GO")]
+    [InlineData("expect-text Welcome back", "FAILED line 2: ExpectText Welcome back: not shown; shown: WELCOME\\nBACK | GO")]
     public void A_step_that_cannot_be_done_stops_the_script_and_says_why(string step, string failure)
     {
         Assert.False(Run("timeout 0.5", step, "click GoBtn"));
