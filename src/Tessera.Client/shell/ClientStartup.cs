@@ -34,6 +34,8 @@ public static class ClientStartup
         var engine = ClientBootstrap.CreateGame();
         engine.Storage = new KeyValueStore(UserDataFolder.SettingsFile);
         NetworkManagerTemplate.Register(engine, settings.serverIP, settings.serverPORT);
+        AccountLinks.Server = new GameServerLink();
+        AccountLinks.Settings = new DevicePlayerSettings();
         return engine;
     }
 }
