@@ -28,6 +28,14 @@ public class Item
     public int ManaHealing;
     public int FoodTimer;
     public int MagicLevelBoost;
+
+    /// <summary>A live copy of this definition (an equipment piece stays equipment); the copy shares no renderer.</summary>
+    public Item Copy()
+    {
+        var copy = (Item)MemberwiseClone();
+        copy.itemIconRenderer = null;
+        return copy;
+    }
 }
 
 /// <summary>An item that can be worn in an equipment slot.</summary>

@@ -24,12 +24,16 @@ public static class GameSceneBuilder
         var engine = GameEngine.RequireCurrent();
         var start = DBManager.GetCharPosition();
         SceneObjects.AddCamera(new Vector2(start.X, start.Y), PixelsPerUnit).GameObject.AddComponent<Cam>();
-        if (WorldMapBuilder.LoadWorldMap() is { } map) WorldMapBuilder.Build(engine, map);
+        CreatureTemplates.Register(engine);
+        var map = WorldMapBuilder.LoadWorldMap();
+        if (map is not null) WorldMapBuilder.Build(engine, map);
         if (NetworkManager.instance is { } network && network) network.playerPrefab = LocalPlayerTemplate.Build;
 
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.AllPossibleEmotes = Resources.LoadPictures(ArtPaths.Emotes);
         game.joystick = GameControlsBuilder.Build(engine);
+        CreatureTemplates.Equip(game);
+        HudBuilder.Build(scene, map);
         new GameObject("PlayerManager").AddComponent<PlayerManager>();
     }
 }

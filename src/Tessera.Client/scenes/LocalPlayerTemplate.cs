@@ -65,7 +65,7 @@ public static class LocalPlayerTemplate
         return go;
     }
 
-    private static void PremiumSets(SpriteChanger changer)
+    internal static void PremiumSets(SpriteChanger changer)
     {
         changer.premiumMageM = Resources.LoadPictures(ArtPaths.PremiumSet("mage_m"));
         changer.premiumMageF = Resources.LoadPictures(ArtPaths.PremiumSet("mage_f"));
@@ -75,7 +75,7 @@ public static class LocalPlayerTemplate
         changer.premiumArcherF = Resources.LoadPictures(ArtPaths.PremiumSet("ranger_f"));
     }
 
-    private static GameObject Child(GameObject parent, string name, Vector2 offset)
+    internal static GameObject Child(GameObject parent, string name, Vector2 offset)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -83,7 +83,7 @@ public static class LocalPlayerTemplate
         return child;
     }
 
-    private static WorldText Text(GameObject parent, string name, Vector2 offset, Color32 color)
+    internal static WorldText Text(GameObject parent, string name, Vector2 offset, Color32 color)
     {
         var holder = Child(parent, name, offset);
         holder.AddComponent<SpriteRenderer>().SortingOrder = BodyOrder + 40;

@@ -129,8 +129,7 @@ public partial class NetworkManager
 
     public void GlobalMessage(string message)
     {
-        if (!ClientGUI) return;
-        Unshown(nameof(GlobalMessage), message.Length);
+        if (ClientGUI && ClientGUI is UI.GUI display) display.ShowMessageText(message);
     }
 }
 

@@ -1,3 +1,4 @@
+using Tessera.Client.Creatures;
 using Tessera.Engine;
 
 namespace Tessera.Client.World;
@@ -8,37 +9,32 @@ public partial class NetworkManager
     public void SpawnMonster(int monsterNumber, int spawnerNumber, int monsterIndex, int hp, int maxHp, float speed,
         float positionX, float positionY)
     {
-        if (monsterSpawners.ContainsKey(spawnerNumber)) Unshown(nameof(SpawnMonster), monsterNumber, spawnerNumber, monsterIndex);
+        if (LiveEntry(monsterSpawners, spawnerNumber)?.GetComponent<SpawnerMonsters>() is { } spawner)
+            spawner.EnemySpawn(monsterNumber, monsterIndex, hp, maxHp, speed, positionX, positionY);
     }
 
-    public void MoveMonster(int monsterIndex, float positionX, float positionY)
-    {
-        if (LiveEntry(monsters, monsterIndex) is not null) Unshown(nameof(MoveMonster), monsterIndex, positionX, positionY);
-    }
+    public void MoveMonster(int monsterIndex, float positionX, float positionY) =>
+        LiveEntry(monsters, monsterIndex)?.GetComponent<MonsterMoving>()?.ServerMoving(positionX, positionY);
 
-    public void MonsterServerHit(int monsterIndex, int damage)
-    {
-        if (LiveEntry(monsters, monsterIndex) is not null) Unshown(nameof(MonsterServerHit), monsterIndex, damage);
-    }
+    public void MonsterServerHit(int monsterIndex, int damage) => LiveEntry(monsters, monsterIndex)?.GetComponent<Monster>()?.GetHit(damage);
 
     public void MonsterServerDeath(int monsterIndex, int damage)
     {
-        if (LiveEntry(monsters, monsterIndex) is null) return;
+        if (LiveEntry(monsters, monsterIndex)?.GetComponent<Monster>() is not { } monster) return;
         MonsterServerHit(monsterIndex, damage);
-        Unshown(nameof(MonsterServerDeath), monsterIndex);
+        monster.Die();
     }
 
     public void DestroyMonster(int index) => DestroyEntry(monsters, index, "MONSTER TO DESTROY DOESNT EXIST!");
 
     public void SpawnNPC(int npcNumber, int spawnerNumber, int npcIndex, float positionX, float positionY)
     {
-        if (npcSpawners.ContainsKey(spawnerNumber)) Unshown(nameof(SpawnNPC), npcNumber, spawnerNumber, npcIndex);
+        if (LiveEntry(npcSpawners, spawnerNumber)?.GetComponent<SpawnerNPC>() is { } spawner)
+            spawner.NPCSpawn(npcNumber, npcIndex, positionX, positionY);
     }
 
-    public void MoveNPC(int npcIndex, float positionX, float positionY)
-    {
-        if (LiveEntry(NpcList, npcIndex) is not null) Unshown(nameof(MoveNPC), npcIndex, positionX, positionY);
-    }
+    public void MoveNPC(int npcIndex, float positionX, float positionY) =>
+        LiveEntry(NpcList, npcIndex)?.GetComponent<CharacterMoving>()?.ServerMoving(positionX, positionY);
 
     public void DestroyNpc(int npcIndex) => DestroyEntry(NpcList, npcIndex, "NPC TO DESTROY DOESNT EXIST!");
 

@@ -23,7 +23,6 @@ public abstract class LocalPlayerContext : NetTestContext
 {
     protected static readonly Vector2 Start = new(10, 10);
     private const string SceneName = "test world";
-    private const string EndMarker = "end of test";
     private readonly LoopbackPeer server;
 
     protected LocalPlayerContext()
@@ -63,20 +62,7 @@ public abstract class LocalPlayerContext : NetTestContext
     }
 
     /// <summary>Every message the client sent since the last call, as (id, fields).</summary>
-    protected List<(ClientPackets Id, ByteBuffer Fields)> Sent()
-    {
-        DataSender.SendChatMessage(EndMarker);
-        var messages = new List<(ClientPackets, ByteBuffer)>();
-        while (true)
-        {
-            var length = BitConverter.ToInt32(server.Receive(4));
-            var fields = new ByteBuffer();
-            fields.WriteBytes(server.Receive(length));
-            var id = (ClientPackets)fields.ReadInteger();
-            if (id == ClientPackets.CSendChatMessage && fields.ReadString() == EndMarker) return messages;
-            messages.Add((id, fields));
-        }
-    }
+    protected List<(ClientPackets Id, ByteBuffer Fields)> Sent() => SentTo(server);
 
     /// <summary>The positions the client reported, in order.</summary>
     protected List<Vector2> ReportedPositions() =>

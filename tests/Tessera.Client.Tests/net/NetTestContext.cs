@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Tessera.Client.Net;
 using Tessera.Engine;
+using Tessera.Protocol;
 
 namespace Tessera.Client.Tests.Net;
 
@@ -56,6 +57,26 @@ public abstract class NetTestContext : IDisposable
         peer.Accept();
         WaitUntil(() => log.Contains("CLIENT CONNECT CALLBACK MYSTREAM INITITATED!"), "the client's stream");
         return peer;
+    }
+
+    /// <summary>
+    /// Every message the client sent to <paramref name="server"/> since the last call, as (id,
+    /// fields): a chat line sent last marks the end of what there is to read.
+    /// </summary>
+    protected static List<(ClientPackets Id, ByteBuffer Fields)> SentTo(LoopbackPeer server)
+    {
+        const string EndMarker = "end of test";
+        DataSender.SendChatMessage(EndMarker);
+        var messages = new List<(ClientPackets, ByteBuffer)>();
+        while (true)
+        {
+            var length = BitConverter.ToInt32(server.Receive(4));
+            var fields = new ByteBuffer();
+            fields.WriteBytes(server.Receive(length));
+            var id = (ClientPackets)fields.ReadInteger();
+            if (id == ClientPackets.CSendChatMessage && fields.ReadString() == EndMarker) return messages;
+            messages.Add((id, fields));
+        }
     }
 
     /// <summary>Drains the dispatcher until the condition holds, as the physics steps would.</summary>

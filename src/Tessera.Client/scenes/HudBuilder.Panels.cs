@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tessera.Client.Art;
+using Tessera.Client.UI;
+using Tessera.Engine;
+using Tessera.Engine.Input;
+using Tessera.Engine.UI;
+
+namespace Tessera.Client.Scenes;
+
+// The sliding panels and the fighting buttons of the heads-up display.
+public static partial class HudBuilder
+{
+    public const int BackpackColumns = 4, BackpackRows = 5;
+    public const float SlotSize = 58, SlotGap = 8;
+
+    private static readonly (string Name, Vector2 Offset)[] EquipmentSlots =
+    [
+        ("Helmet", new(71, 44)), ("Weapon", new(8, 120)), ("Armor", new(71, 120)), ("Shield", new(134, 120)),
+        ("Extra", new(8, 196)), ("Boots", new(71, 196)),
+    ];
+
+    /// <summary>Closed: its left edge on the screen's right edge.</summary>
+    private static void ActionPanel(GameObject canvas, GUI gui)
+    {
+        var panel = UiFactory.Panel(canvas, "ActionPanel", UiAnchor.Right, new Vector2(ActionPanelWidth, 20), new Vector2(ActionPanelWidth, ActionPanelHeight));
+        var go = panel.GameObject;
+        gui.actionPanel = go;
+        gui.backpackLeftObject = Anchor(go, "BackpackLeft", UiAnchor.Left);
+        gui.backpackRightObject = Anchor(go, "BackpackRight", UiAnchor.Right);
+        var tab = new Vector2(88, 34);
+        Button(go, "BackpackButton", "BAG", UiAnchor.TopLeft, new Vector2(12, 12), tab, gui.BackpackButton);
+        Button(go, "SpellsPanelButton", "SPELLS", UiAnchor.Top, new Vector2(0, 12), tab, gui.SpellsPanelButton);
+        Button(go, "ChatPanelButton", "CHAT", UiAnchor.TopRight, new Vector2(-12, 12), tab, gui.ChatPanelButton);
+
+        var heading = AccountScreenKit.Heading(go, "Backpack", 58);
+        heading.Scale = 2;
+        var grid = UiFactory.Object(go, "BackpackSlots", UiAnchor.Top, new Vector2(0, 86),
+            new Vector2(BackpackColumns * (SlotSize + SlotGap) - SlotGap, BackpackRows * (SlotSize + SlotGap) - SlotGap)).GameObject;
+        var slot = Resources.LoadPicture(ArtPaths.Slot);
+        for (var row = 0; row < BackpackRows; row++)
+            for (var column = 0; column < BackpackColumns; column++)
+                UiFactory.Image(grid, $"BackpackSlot{row * BackpackColumns + column}", UiAnchor.TopLeft,
+                    new Vector2(column * (SlotSize + SlotGap), row * (SlotSize + SlotGap)), new Vector2(SlotSize, SlotSize), slot);
+
+        gui.spellsPanel = Page(go, "SpellsPanel", "Spells");
+        gui.chatPanel = Page(go, "ChatPanel", "Chat");
+        gui.emotesSlotsParent = UiFactory.Object(gui.chatPanel, "EmoteSlots", UiAnchor.StretchBottom, new Vector2(0, -12), new Vector2(-24, 48)).GameObject;
+    }
+
+    /// <summary>A page of the action panel under its tabs, over the backpack.</summary>
+    private static GameObject Page(GameObject actionPanel, string name, string heading)
+    {
+        var page = UiFactory.Panel(actionPanel, name, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        page.RectTransform.Stretch(left: 6, top: 52, right: 6, bottom: 6);
+        page.SkinPath = ArtPaths.PanelInset;
+        var title = AccountScreenKit.Heading(page.GameObject, heading, 8);
+        title.Scale = 2;
+        return page.GameObject;
+    }
+
+    /// <summary>Closed: its right edge on the screen's left edge.</summary>
+    private static void EquipmentPanel(GameObject canvas, GUI gui)
+    {
+        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 20), new Vector2(EquipmentWidth, EquipmentHeight));
+        var go = panel.GameObject;
+        gui.equipmentCanvas = go;
+        gui.equipmentLeftObject = Anchor(go, "EquipmentLeft", UiAnchor.Left);
+        gui.equipmentRightObject = Anchor(go, "EquipmentRight", UiAnchor.Right);
+        var heading = AccountScreenKit.Heading(go, "Equipment", 14);
+        heading.Scale = 2;
+        var slot = Resources.LoadPicture(ArtPaths.Slot);
+        foreach (var (name, offset) in EquipmentSlots)
+        {
+            var image = UiFactory.Image(go, name + "Slot", UiAnchor.TopLeft, offset, new Vector2(SlotSize, SlotSize), slot);
+            var caption = UiFactory.Label(image.GameObject, "Caption", name, UiAnchor.Bottom, new Vector2(0, 14), new Vector2(70, 12), TextAlign.Center, scale: 1);
+            caption.Color = AccountScreenKit.CaptionColor;
+        }
+    }
+
+    /// <summary>A (attack, talk, pick up; Space on the desktop), B (the skill buttons) and the three skill buttons over them.</summary>
+    private static void CombatButtons(GameObject canvas, GUI gui)
+    {
+        var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
+        a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
+        var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
+        b.OnClick.AddListener(gui.buttonB);
+        var skills = UiFactory.Object(canvas, "SkillButtonsPanel", UiAnchor.BottomRight, new Vector2(-236, -150), new Vector2(196, 60)).GameObject;
+        for (var place = 0; place < 3; place++)
+        {
+            var chosen = place;
+            var button = Round(skills, "SpellButton" + (place + 1), (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiAnchor.TopLeft, new Vector2(place * 68, 0), 60);
+            button.OnClick.AddListener(() => gui.SpellButtonPressed(chosen));
+        }
+        gui.skillButtonsPanel = skills;
+        skills.SetActive(false);
+    }
+
+    private static Button Round(GameObject parent, string name, string text, UiAnchor anchor, Vector2 offset, float diameter)
+    {
+        var button = UiFactory.Button(parent, name, "", anchor, offset, new Vector2(diameter, diameter));
+        button.Looks.Normal = Resources.LoadPicture(ArtPaths.ButtonRound);
+        var label = UiFactory.CentredLabel(button.GameObject, text);
+        label.Scale = diameter >= 90 ? 4 : 3;
+        label.ShadowColor = Shadow;
+        return button;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tessera.Client.Art;
+using Tessera.Client.UI;
+using Tessera.Content;
+using Tessera.Engine;
+using Tessera.Engine.UI;
+
+namespace Tessera.Client.Scenes;
+
+/// <summary>
+/// The game scene's heads-up display: the status bars, the top row of buttons (backpack, map,
+/// menu), the action panel with its tabs and the equipment panel (both closed, off screen),
+/// the A and B buttons with the skill buttons, the description line and the message text,
+/// the held minimap and the settings panel.
+/// </summary>
+public static partial class HudBuilder
+{
+    public const string CanvasName = "HUD";
+    public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 330;
+    public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
+
+    /// <summary>Builds the display; the map, when given, paints the minimap if no one has yet.</summary>
+    public static GUI Build(Scene scene, WorldMap? map = null)
+    {
+        var canvas = UiFactory.Canvas(scene.Engine, CanvasName, sortingOrder: 10).GameObject;
+        var gui = canvas.AddComponent<GUI>();
+        gui.canvasRightObject = Anchor(canvas, "CanvasRight", UiAnchor.Right);
+        gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
+
+        StatusPanel(canvas);
+        TopButtons(canvas, gui, map);
+        ActionPanel(canvas, gui);
+        EquipmentPanel(canvas, gui);
+        CombatButtons(canvas, gui);
+        Texts(canvas, gui);
+        SettingsPanel(canvas, gui);
+        return gui;
+    }
+
+    private static void StatusPanel(GameObject canvas)
+    {
+        var panel = UiFactory.Panel(canvas, "StatusPanel", UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(280, 96));
+        panel.RaycastTarget = false;
+        var bars = panel.GameObject.AddComponent<StatusBars>();
+        bars.levelText = UiFactory.Label(panel.GameObject, "LevelText", "", UiAnchor.TopLeft, new Vector2(14, 10), new Vector2(252, 18), scale: 2);
+        bars.levelText.Color = GoldText;
+        bars.levelText.ShadowColor = Shadow;
+        (bars.hpFill, bars.hpText) = Bar(panel.GameObject, "HpBar", ArtPaths.BarHealth, 36);
+        (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
+    }
+
+    private static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
+    {
+        var back = UiFactory.Image(parent, name, UiAnchor.TopLeft, new Vector2(14, top), new Vector2(252, 22), Resources.LoadPicture(ArtPaths.BarBack));
+        back.RaycastTarget = false;
+        var fill = UiFactory.Image(back.GameObject, name + "Fill", UiAnchor.Stretch, Vector2.Zero, new Vector2(-4, -4), Resources.LoadPicture(fillPath));
+        fill.RaycastTarget = false;
+        var frame = UiFactory.Image(back.GameObject, name + "Frame", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, Resources.LoadPicture(ArtPaths.BarFrame));
+        frame.RaycastTarget = false;
+        var text = UiFactory.Label(back.GameObject, name + "Text", "", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, TextAlign.Center);
+        text.VerticalAlignment = TextVerticalAlign.Middle;
+        text.ShadowColor = Shadow;
+        text.RaycastTarget = false;
+        return (fill, text);
+    }
+
+    private static void TopButtons(GameObject canvas, GUI gui, WorldMap? map)
+    {
+        var size = new Vector2(76, 40);
+        Button(canvas, "ActionPanelButton", "BAG", UiAnchor.TopRight, new Vector2(-180, 12), size, gui.ActionPanelButton);
+        Button(canvas, "SettingsButton", "MENU", UiAnchor.TopRight, new Vector2(-12, 12), size, gui.SettingsButton);
+        var minimapButton = UiFactory.LongPressButton(canvas, "MinimapButton", "MAP", UiAnchor.TopRight, new Vector2(-96, 12), size);
+        minimapButton.OnPointerDown.AddListener(gui.MinimapButton);
+        var minimap = minimapButton.GameObject.AddComponent<Minimap>();
+        minimap.minimapPanel = MinimapPanel(canvas, map);
+    }
+
+    private static GameObject MinimapPanel(GameObject canvas, WorldMap? map)
+    {
+        if (map is not null && Resources.LoadPicture(ArtPaths.Minimap) is null) ArtRegistry.RegisterMinimap(map);
+        var panel = UiFactory.Panel(canvas, "MinimapPanel", UiAnchor.Center, new Vector2(0, 10), new Vector2(500, 500));
+        panel.RaycastTarget = false;
+        var picture = UiFactory.Image(panel.GameObject, "MinimapImage", UiAnchor.Stretch, Vector2.Zero, new Vector2(-24, -24), Resources.LoadPicture(ArtPaths.Minimap));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static void Texts(GameObject canvas, GUI gui)
+    {
+        var description = UiFactory.Label(canvas, "DescriptionText", "", UiAnchor.Bottom, new Vector2(0, -170), new Vector2(820, 30), TextAlign.Center);
+        description.VerticalAlignment = TextVerticalAlign.Middle;
+        description.ShadowColor = Shadow;
+        description.RaycastTarget = false;
+        gui.descriptionTextObject = description.GameObject;
+        gui.descriptionText = description;
+        var message = UiFactory.Label(canvas, "MessageText", "", UiAnchor.Top, new Vector2(0, 120), new Vector2(900, 60), TextAlign.Center, scale: 3);
+        message.Color = MessageColor;
+        message.ShadowColor = Shadow;
+        message.RaycastTarget = false;
+        gui.messageText = message.GameObject;
+    }
+
+    private static void SettingsPanel(GameObject canvas, GUI gui)
+    {
+        var panel = AccountScreenKit.Frame(canvas, "SettingsPanel", "Settings", UiAnchor.Center, Vector2.Zero, new Vector2(420, 260));
+        Button(panel.GameObject, "ResumeButton", "RESUME", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 48), gui.resumeButton);
+        gui.settingsPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>A zero-sized point the slides measure against.</summary>
+    private static GameObject Anchor(GameObject parent, string name, UiAnchor anchor) =>
+        UiFactory.Object(parent, name, anchor, Vector2.Zero, Vector2.Zero).GameObject;
+
+    private static Button Button(GameObject parent, string name, string text, UiAnchor anchor, Vector2 offset, Vector2 size, Action onClick)
+    {
+        var button = UiFactory.Button(parent, name, text, anchor, offset, size);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Collections;
+using Tessera.Engine;
+using Tessera.Engine.UI;
+
+namespace Tessera.Client.UI;
+
+// The description line and the message text: a new text replaces the shown one at once and gets its full time.
+public sealed partial class GUI
+{
+    public const float DescriptionSeconds = 2.0f, MessageSeconds = 10f;
+
+    public void ShowDescriptionText(string input, float duringTime = DescriptionSeconds)
+    {
+        StopCoroutine(descriptionHandler);
+        descriptionHandler = StartCoroutine(ShowFor(descriptionTextObject, input, duringTime));
+    }
+
+    public void ShowMessageText(string input)
+    {
+        StopCoroutine(messageHandler);
+        messageHandler = StartCoroutine(ShowFor(messageText, input, MessageSeconds));
+    }
+
+    private static IEnumerator ShowFor(GameObject? holder, string text, float seconds)
+    {
+        if (holder is null) yield break;
+        if (holder.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
+        holder.SetActive(true);
+        yield return new WaitForSeconds(seconds);
+        holder.SetActive(false);
+    }
+}
