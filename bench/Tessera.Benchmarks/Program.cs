@@ -14,6 +14,11 @@ public static class BenchProgram
             GameSceneWindow.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "game-scene-crowd")
+        {
+            GameSceneCrowdWindow.Run(args[1..]);
+            return;
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
     }
 }
