@@ -30,8 +30,8 @@ public sealed class GameSceneCrowd
     /// <summary>Frames the local character walks one way before turning back.</summary>
     public const int WalkFrames = 60;
 
-    // Scattered over a bit more than a 1280 x 720 view at 32 pixels a unit (40 x 22.5 units).
-    private const float HalfWidth = 24, HalfHeight = 14;
+    // The crowd stands over a little more than the camera's view, so most of it is on screen.
+    private const float ScatterOverView = 1.2f;
     private const int FirstRemoteIndex = 2;
     private const float MonsterSpeed = 2.5f, PlayerSpeed = 4f;
     private static readonly Vector2[] Corners = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
@@ -72,9 +72,11 @@ public sealed class GameSceneCrowd
         ClientHandleData.InitializePackets(typeof(DataReceiver));
 
         var random = new Random(300100);
+        var camera = engine.MainCamera ?? throw new InvalidOperationException("The game scene has no main camera.");
+        var halfExtent = (camera.ViewMax - camera.ViewMin) / 2 * ScatterOverView;
         var centre = player.Transform.Position;
-        var monsterHomes = Scatter(random, centre, MonsterCount);
-        var playerHomes = Scatter(random, centre, RemotePlayerCount);
+        var monsterHomes = Scatter(random, centre, halfExtent, MonsterCount);
+        var playerHomes = Scatter(random, centre, halfExtent, RemotePlayerCount);
 
         var arrivals = new List<byte[]>();
         for (var i = 0; i < MonsterCount; i++)
@@ -119,9 +121,10 @@ public sealed class GameSceneCrowd
             .Count(o => o && o.Tag != "Player" && o.Transform.Position is var p && p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y);
     }
 
-    private static Vector2[] Scatter(Random random, Vector2 centre, int count) =>
+    /// <summary>Whole-unit points spread evenly over the box of <paramref name="halfExtent"/> around <paramref name="centre"/>.</summary>
+    private static Vector2[] Scatter(Random random, Vector2 centre, Vector2 halfExtent, int count) =>
         [.. Enumerable.Range(0, count).Select(_ => centre + new Vector2(
-            MathF.Round((random.NextSingle() * 2 - 1) * HalfWidth), MathF.Round((random.NextSingle() * 2 - 1) * HalfHeight)))];
+            MathF.Round((random.NextSingle() * 2 - 1) * halfExtent.X), MathF.Round((random.NextSingle() * 2 - 1) * halfExtent.Y)))];
 
     /// <summary>
     /// One read per frame of the cycle, with its delivery made once so feeding a frame allocates
