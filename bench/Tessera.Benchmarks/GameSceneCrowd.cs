@@ -27,8 +27,8 @@ public sealed class GameSceneCrowd
     /// <summary>Frames until the move pattern repeats: four corners of the square.</summary>
     public const int CycleFrames = StepFrames * 4;
 
-    /// <summary>Frames the local character walks one way before turning back.</summary>
-    public const int WalkFrames = 60;
+    /// <summary>How far east and west of its start the local character walks before turning back.</summary>
+    public const float WalkReach = 2;
 
     // The crowd stands over a little more than the camera's view, so most of it is on screen.
     private const float ScatterOverView = 1.2f;
@@ -39,12 +39,17 @@ public sealed class GameSceneCrowd
 
     private readonly GameEngine engine;
     private readonly Action[] deliverMoves;
-    private int moveFrame, walkFrame;
+    private readonly Transform walker;
+    private readonly float walkStartX;
+    private int moveFrame;
+    private bool walkingEast = true;
 
-    private GameSceneCrowd(GameEngine engine, Action[] deliverMoves)
+    private GameSceneCrowd(GameEngine engine, Action[] deliverMoves, Transform walker)
     {
         this.engine = engine;
         this.deliverMoves = deliverMoves;
+        this.walker = walker;
+        walkStartX = walker.Position.X;
     }
 
     public GameEngine Engine => engine;
@@ -96,20 +101,23 @@ public sealed class GameSceneCrowd
             throw new InvalidOperationException($"The client holds {monstersIn} of {MonsterCount} monsters and {playersIn} of {RemotePlayerCount} remote players.");
 
         var moves = BuildMoveCycle(monsterHomes, playerHomes, out var movesPerFrame);
-        return new GameSceneCrowd(engine, moves) { MovesPerFrame = movesPerFrame };
+        return new GameSceneCrowd(engine, moves, player.Transform) { MovesPerFrame = movesPerFrame };
     }
 
     /// <summary>
     /// Readies the next frame: queues its moves as one received read, as the connection does (the
-    /// next physics step handles them), and holds the key that walks the local character, east
-    /// for <see cref="WalkFrames"/> frames, then as many west.
+    /// next physics step handles them), and holds the key that walks the local character back and
+    /// forth within <see cref="WalkReach"/> of its start. Turning at a reach rather than after a
+    /// time keeps it in the crowd: timed walks drift, as a step is not always the same length.
     /// </summary>
     public void PrepareFrame(InputSnapshot input)
     {
         engine.Dispatcher.Enqueue(deliverMoves[moveFrame]);
         moveFrame = (moveFrame + 1) % CycleFrames;
-        input.KeysHeld.Add(walkFrame < WalkFrames ? Key.D : Key.A);
-        walkFrame = (walkFrame + 1) % (2 * WalkFrames);
+        var x = walker.Position.X;
+        if (walkingEast && x >= walkStartX + WalkReach) walkingEast = false;
+        else if (!walkingEast && x <= walkStartX - WalkReach) walkingEast = true;
+        input.KeysHeld.Add(walkingEast ? Key.D : Key.A);
     }
 
     /// <summary>How many of the crowd stand inside the main camera's view now.</summary>
@@ -121,10 +129,29 @@ public sealed class GameSceneCrowd
             .Count(o => o && o.Tag != "Player" && o.Transform.Position is var p && p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y);
     }
 
-    /// <summary>Whole-unit points spread evenly over the box of <paramref name="halfExtent"/> around <paramref name="centre"/>.</summary>
-    private static Vector2[] Scatter(Random random, Vector2 centre, Vector2 halfExtent, int count) =>
-        [.. Enumerable.Range(0, count).Select(_ => centre + new Vector2(
-            MathF.Round((random.NextSingle() * 2 - 1) * halfExtent.X), MathF.Round((random.NextSingle() * 2 - 1) * halfExtent.Y)))];
+    /// <summary>
+    /// Whole-unit points spread evenly over the box of <paramref name="halfExtent"/> around
+    /// <paramref name="centre"/>, leaving the local character's walk clear: creatures block it,
+    /// and a step into one sends it a tile back, so in a crowd it would be shoved off its walk.
+    /// </summary>
+    private static Vector2[] Scatter(Random random, Vector2 centre, Vector2 halfExtent, int count)
+    {
+        var points = new Vector2[count];
+        for (var i = 0; i < count; i++)
+        {
+            do
+            {
+                points[i] = centre + new Vector2(
+                    MathF.Round((random.NextSingle() * 2 - 1) * halfExtent.X), MathF.Round((random.NextSingle() * 2 - 1) * halfExtent.Y));
+            }
+            while (OnTheWalk(points[i] - centre));
+        }
+        return points;
+    }
+
+    /// <summary>Whether a creature at this offset from the start, on its square, could touch the walk.</summary>
+    private static bool OnTheWalk(Vector2 offset) =>
+        MathF.Abs(offset.X) <= WalkReach + 2 && offset.Y >= -2 && offset.Y <= 1;
 
     /// <summary>
     /// One read per frame of the cycle, with its delivery made once so feeding a frame allocates
