@@ -54,12 +54,12 @@ public sealed class GameSceneCrowd
 
     public GameEngine Engine => engine;
 
-    /// <summary>Move messages in the stream of one frame of the cycle (the same for every frame).</summary>
+    /// <summary>The most move messages one frame brings (the creatures do not split evenly over the frames).</summary>
     public int MovesPerFrame { get; private init; }
 
     /// <summary>
-    /// Enters the game scene, brings in the crowd and lets a second pass so every creature has
-    /// started; fails when the client did not end up with the whole crowd in its registries.
+    /// Enters the game scene, brings in the crowd and lets a second of game time pass so every
+    /// creature has started; fails when the client did not end up with the whole crowd in its registries.
     /// </summary>
     public static GameSceneCrowd Enter()
     {
@@ -108,7 +108,7 @@ public sealed class GameSceneCrowd
     /// Readies the next frame: queues its moves as one received read, as the connection does (the
     /// next physics step handles them), and holds the key that walks the local character back and
     /// forth within <see cref="WalkReach"/> of its start. Turning at a reach rather than after a
-    /// time keeps it in the crowd: timed walks drift, as a step is not always the same length.
+    /// fixed time keeps it, and the camera, over the crowd however long its steps take.
     /// </summary>
     public void PrepareFrame(InputSnapshot input)
     {

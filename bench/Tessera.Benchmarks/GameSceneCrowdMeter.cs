@@ -78,7 +78,7 @@ public sealed class GameSceneCrowdMeter(GameSceneCrowd crowd, int warmupFrames, 
         return new GameSceneCrowdReport(
             ToMilliseconds(frameTicks), ToMilliseconds(updateTicks), ToMilliseconds(describeTicks), allocatedBytes,
             [.. collectionsAtEnd.Select((end, generation) => end - collectionsAtStart[generation])], SpritesDescribed,
-            crowd.CountInView());
+            crowd.CountInView(), crowd.MovesPerFrame);
     }
 
     private static double[] ToMilliseconds(long[] ticks) => [.. ticks.Select(t => t * 1000.0 / Stopwatch.Frequency)];

@@ -6,14 +6,15 @@ namespace Tessera.Benchmarks;
 /// <summary>Frame times (milliseconds) and allocations (bytes) of the measured crowd frames, and how to print them.</summary>
 public sealed record GameSceneCrowdReport(
     double[] FrameMs, double[] UpdateMs, double[] DescribeMs, long[] AllocatedBytes, int[] Collections, int SpritesDescribed,
-    int CrowdInView)
+    int CrowdInView, int MovesPerFrame)
 {
     public string Format(string host)
     {
         var text = new StringBuilder();
         var culture = CultureInfo.InvariantCulture;
         text.AppendLine(culture, $"Crowded game scene, {host}: {FrameMs.Length} frames, {GameSceneCrowd.MonsterCount} monsters, " +
-            $"{GameSceneCrowd.RemotePlayerCount} remote players ({CrowdInView} in view at the end), {SpritesDescribed} sprites described in the last frame");
+            $"{GameSceneCrowd.RemotePlayerCount} remote players ({CrowdInView} in view at the end), up to {MovesPerFrame} moves a frame, " +
+            $"{SpritesDescribed} sprites described in the last frame");
         text.AppendLine(culture, $"{"",-22}{"p50",10}{"p99",10}{"mean",10}{"max",10}");
         Row(text, "frame (ms)", FrameMs);
         Row(text, "  update (ms)", UpdateMs);
