@@ -75,11 +75,30 @@ public sealed class ScriptRunner : IDisposable
                 return Within(() => runner.Engine.ActiveScene.Name == step.Argument)
                     ? null
                     : $"the scene is '{runner.Engine.ActiveScene.Name}'";
+            case ScriptVerb.Tap:
+                return TapUntilShown(step);
             case ScriptVerb.ExpectText:
                 return Within(() => IsShown(step.Argument)) ? null : "not shown; shown: " + string.Join(" | ", ShownTexts());
             default:
                 return $"cannot do {step.Verb}";
         }
+    }
+
+    /// <summary>One tap; with a text, taps again every half second until it shows or the timeout passes.</summary>
+    private string? TapUntilShown(ScriptStep step)
+    {
+        runner.ClickAtWorld(step.Point);
+        Flush();
+        if (step.Argument.Length == 0) return null;
+        var until = runner.Elapsed + timeoutSeconds;
+        while (!IsShown(step.Argument))
+        {
+            if (runner.Elapsed >= until) return "not shown after tapping; shown: " + string.Join(" | ", ShownTexts());
+            RunFor(0.5);
+            runner.ClickAtWorld(step.Point);
+            Flush();
+        }
+        return null;
     }
 
     private bool IsShown(string text) => ShownTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
