@@ -16,12 +16,13 @@ public static class ReplicationWindow
     {
         var options = new DesktopOptions { Title = "Tessera replication" };
         int players = 6, monsters = 8, npcs = 3, items = 4, spread = 14;
-        var showHud = false;
+        bool showHud = false, showMinimap = false;
         for (var i = 0; i < args.Length; i += 2)
         {
-            if (args[i] == "--show-hud")
+            if (args[i] is "--show-hud" or "--show-minimap")
             {
-                showHud = true;
+                showHud |= args[i] == "--show-hud";
+                showMinimap |= args[i] == "--show-minimap";
                 i--;
                 continue;
             }
@@ -46,6 +47,7 @@ public static class ReplicationWindow
             var walker = go.AddComponent<CrowdWalker>();
             walker.crowd = crowd;
             walker.showHud = showHud;
+            walker.showMinimap = showMinimap;
             return go;
         });
         engine.Instantiate("ReplicationCrowdWalker", Vector2.Zero);
@@ -56,12 +58,13 @@ public static class ReplicationWindow
     private sealed class CrowdWalker : Component
     {
         public ReplicationCrowd? crowd;
-        public bool showHud;
+        public bool showHud, showMinimap;
         private float next;
         private int tick;
 
         public override void Update()
         {
+            if (showMinimap && tick == 2) GameObject.Find("MinimapButton")?.GetComponent<Tessera.Client.UI.Minimap>()?.Show();
             if (showHud && tick == 2)
             {
                 showHud = false;
