@@ -69,6 +69,14 @@ public sealed class SpriteChangerTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_without_a_swap_is_logged_once_while_it_stays_shown_not_every_frame()
+    {
+        Character(ECharacterSprites.player2, 7, ECharacterClass.knight, ECharacterSex.male, EAccountGrade.gm);
+        for (var i = 0; i < 10; i++) runner.Frame();
+        Assert.Single(log.Lines, line => line == "SPRITE == NULL");
+    }
+
+    [Fact]
     public void An_npc_without_a_set_for_its_number_keeps_the_animations_pictures()
     {
         var (_, renderer) = Character(ECharacterSprites.npc, 5, ECharacterClass.mage, ECharacterSex.male, EAccountGrade.normal);

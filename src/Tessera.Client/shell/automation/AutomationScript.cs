@@ -18,6 +18,8 @@ public enum ScriptVerb
     ExpectScene,
     /// <summary>expect-text TEXT: a shown text holds TEXT (now or within the timeout).</summary>
     ExpectText,
+    /// <summary>expect-log TEXT: a log line of this run holds TEXT (now or within the timeout).</summary>
+    ExpectLog,
     /// <summary>timeout SECONDS: how long clicks and expectations wait from here on.</summary>
     Timeout,
     /// <summary>
@@ -67,9 +69,10 @@ public static class AutomationScript
         "timeout" => new(line, ScriptVerb.Timeout, argument, Seconds: Seconds(line, word, argument)),
         "expect-scene" => new(line, ScriptVerb.ExpectScene, Required(line, word, argument)),
         "expect-text" => new(line, ScriptVerb.ExpectText, Required(line, word, argument)),
+        "expect-log" => new(line, ScriptVerb.ExpectLog, Required(line, word, argument)),
         "tap" => Tap(line, Required(line, word, argument)),
         _ => throw new FormatException(
-            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text, tap)"),
+            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text, expect-log, tap)"),
     };
 
     /// <summary>"X Y" then, optionally, the text to wait for.</summary>

@@ -79,6 +79,8 @@ public sealed class ScriptRunner : IDisposable
                 return TapUntilShown(step);
             case ScriptVerb.ExpectText:
                 return Within(() => IsShown(step.Argument)) ? null : "not shown; shown: " + string.Join(" | ", ShownTexts());
+            case ScriptVerb.ExpectLog:
+                return Within(() => logSink.Seen(step.Argument)) ? null : "no such log line";
             default:
                 return $"cannot do {step.Verb}";
         }
@@ -149,13 +151,20 @@ public sealed class ScriptRunner : IDisposable
         transcript.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"[{runner.Elapsed,8:F2}] {line.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal)}"));
 
-    /// <summary>Log lines from any thread, taken by the runner between frames.</summary>
+    /// <summary>Log lines from any thread, taken by the runner between frames; every line of the run is kept for expect-log.</summary>
     private sealed class TranscriptLogSink : ILogSink
     {
         private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> all = new();
 
-        public void Write(in LogEntry entry) =>
-            lines.Enqueue(entry.Level == LogLevel.Info ? entry.Text : $"{entry.Level.ToString().ToUpperInvariant()}: {entry.Text}");
+        public void Write(in LogEntry entry)
+        {
+            var line = entry.Level == LogLevel.Info ? entry.Text : $"{entry.Level.ToString().ToUpperInvariant()}: {entry.Text}";
+            lines.Enqueue(line);
+            all.Enqueue(line);
+        }
+
+        public bool Seen(string text) => all.Any(line => line.Contains(text, StringComparison.Ordinal));
 
         public IEnumerable<string> Take()
         {
