@@ -9,6 +9,11 @@ public static class BenchProgram
             await WebLoad.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "replication-window")
+        {
+            ReplicationWindow.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "game-scene-window")
         {
             GameSceneWindow.Run(args[1..]);

@@ -16,7 +16,7 @@ public sealed class ServerSettings
 
     /// <summary>Folder of the database and other server files.</summary>
     public string DataFolder { get; set; } =
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tessera", "server");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tessera", "server");
 
     public WebSettings Web { get; set; } = new();
 

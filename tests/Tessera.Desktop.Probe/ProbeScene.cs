@@ -7,7 +7,7 @@ namespace Tessera.Desktop.Probe;
 /// <summary>
 /// The fixed picture the window test looks for: a checkered tile floor, two overlapping
 /// sprites, and interface pieces (a panel with text, a half-filled bar, a clipped fill and a
-/// nine-sliced frame) at known places. The test reads the same constants.
+/// nine-sliced frame, a button to click) at known places. The test reads the same constants.
 /// </summary>
 public static class ProbeScene
 {
@@ -24,6 +24,7 @@ public static class ProbeScene
     public static readonly Color32 FrameCentre = new(240, 240, 240);
     public static readonly Color32 NearHalf = new(250, 200, 220);
     public static readonly Color32 FarHalf = new(120, 60, 20);
+    public static readonly Color32 ButtonFace = new(30, 120, 200);
 
     public const string TextLine = "Tessera 123 Hello!";
     public const int TextScale = 3;
@@ -33,6 +34,7 @@ public static class ProbeScene
     public static readonly RectF ClipRect = new(700, 40, 100, 100);
     public static readonly RectF ClippedFillRect = new(650, 40, 200, 100);
     public static readonly RectF FrameRect = new(900, 40, 200, 100);
+    public static readonly RectF ButtonRect = new(1040, 560, 160, 60);
 
     public static readonly Vector2 TileOrigin = new(-25, -15);
     public const int TileColumns = 50, TileRows = 30;
@@ -74,6 +76,7 @@ public static class ProbeScene
         frame.Ui.Add(new UiDraw(UiDrawKind.Fill, ClippedFillRect, Clipped));
         frame.Ui.Add(new UiDraw(UiDrawKind.PopClip, default, Color32.White));
         frame.Ui.Add(new UiDraw(UiDrawKind.Image, FrameRect, Color32.White, Frame));
+        frame.Ui.Add(new UiDraw(UiDrawKind.Fill, ButtonRect, ButtonFace));
     }
 
     private static Picture Solid(string name, int width, int height, Color32 colour) =>

@@ -4,7 +4,7 @@ using Tessera.Engine.Desktop;
 
 // Opens the desktop window on the probe scene: `--screenshot-after SECONDS --screenshot FILE`
 // saves one screenshot and closes; `--title TEXT` names the window. Escape quits; on the way
-// out it prints what it was told (frames, audio, typed text, last pointer position).
+// out it prints what it was told (frames, audio, typed text, last pointer position, clicks).
 var options = new DesktopOptions { Title = "Tessera probe" };
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
@@ -22,4 +22,5 @@ Console.WriteLine($"probe: {loop.Frames} frames, audio {(loop.Audio is null ? "o
 Console.WriteLine($"probe: steady frames allocated {loop.SteadyStateBytes?.ToString(CultureInfo.InvariantCulture) ?? "unmeasured"} bytes");
 Console.WriteLine($"probe: typed \"{loop.Typed}\"");
 Console.WriteLine(FormattableString.Invariant($"probe: pointer {loop.LastPointer.X:0.#},{loop.LastPointer.Y:0.#}"));
+Console.WriteLine($"probe: pointer down {loop.PointerDowns}, up {loop.PointerUps}, button clicks {loop.ButtonClicks}");
 return 0;

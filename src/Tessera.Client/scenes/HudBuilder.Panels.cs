@@ -61,7 +61,7 @@ public static partial class HudBuilder
     /// <summary>Closed: its right edge on the screen's left edge.</summary>
     private static void EquipmentPanel(GameObject canvas, GUI gui)
     {
-        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 20), new Vector2(EquipmentWidth, EquipmentHeight));
+        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, -30), new Vector2(EquipmentWidth, EquipmentHeight));
         var go = panel.GameObject;
         gui.equipmentCanvas = go;
         gui.equipmentLeftObject = Anchor(go, "EquipmentLeft", UiAnchor.Left);

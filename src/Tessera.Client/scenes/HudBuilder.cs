@@ -16,6 +16,7 @@ namespace Tessera.Client.Scenes;
 public static partial class HudBuilder
 {
     public const string CanvasName = "HUD";
+    public const float MinimapSide = 476;
     public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 330;
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
 
@@ -78,11 +79,23 @@ public static partial class HudBuilder
     private static GameObject MinimapPanel(GameObject canvas, WorldMap? map)
     {
         if (map is not null && Resources.LoadPicture(ArtPaths.Minimap) is null) ArtRegistry.RegisterMinimap(map);
-        var panel = UiFactory.Panel(canvas, "MinimapPanel", UiAnchor.Center, new Vector2(0, 10), new Vector2(500, 500));
+        // The picture keeps the map's shape, so the marker's fractions of it are fractions of the map.
+        var side = MinimapSide;
+        var size = map is { Width: > 0, Height: > 0 }
+            ? (map.Width >= map.Height ? new Vector2(side, side * map.Height / map.Width) : new Vector2(side * map.Width / map.Height, side))
+            : new Vector2(side, side);
+        var panel = UiFactory.Panel(canvas, "MinimapPanel", UiAnchor.Center, new Vector2(0, 10), size + new Vector2(24, 24));
         panel.RaycastTarget = false;
-        var picture = UiFactory.Image(panel.GameObject, "MinimapImage", UiAnchor.Stretch, Vector2.Zero, new Vector2(-24, -24), Resources.LoadPicture(ArtPaths.Minimap));
-        picture.PreserveAspect = true;
+        var picture = UiFactory.Image(panel.GameObject, "MinimapImage", UiAnchor.Center, Vector2.Zero, size, Resources.LoadPicture(ArtPaths.Minimap));
         picture.RaycastTarget = false;
+        if (map is not null)
+        {
+            var marker = UiFactory.Image(picture.GameObject, "MinimapMarker", UiAnchor.Center, Vector2.Zero, new Vector2(8, 8),
+                new Picture("minimap_marker", 1, 1, [Color32.White]));
+            marker.Color = new Color32(255, 40, 40, 255);
+            marker.RaycastTarget = false;
+            marker.GameObject.AddComponent<MinimapMarker>().coordinates = map.Coordinates;
+        }
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

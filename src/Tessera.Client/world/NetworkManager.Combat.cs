@@ -13,7 +13,7 @@ public partial class NetworkManager
         switch (attacker)
         {
             case EATTACKER.MONSTER:
-                if (LiveEntry(monsters, attackerIndex) is not null) Unshown(nameof(CloseAttack), attacker, attackerIndex);
+                LiveEntry(monsters, attackerIndex)?.GetComponent<Creatures.Monster>()?.PlayAttackAnimation();
                 if (target is not (ETARGET.PLAYER or ETARGET.MONSTER)) Log.Info("NETWORK MONSTER ATTACKING TARGET ERROR");
                 break;
             case EATTACKER.PLAYER:

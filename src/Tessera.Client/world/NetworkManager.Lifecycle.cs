@@ -81,6 +81,7 @@ public partial class NetworkManager
             ServerOnline = false;
         }
         if (icon.GetComponent<Image>() is { } image) image.Color = serverStatus ? OnlineColor : OfflineColor;
+        Log.Info(serverStatus ? "SERVER STATUS: ONLINE" : "SERVER STATUS: OFFLINE");
     }
 
     /// <summary>The client never compares versions.</summary>

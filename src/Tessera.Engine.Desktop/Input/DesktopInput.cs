@@ -1,3 +1,4 @@
+using System.Numerics;
 using Microsoft.Xna.Framework.Input;
 using Tessera.Engine.Desktop.Rendering;
 using Tessera.Engine.Input;
@@ -9,7 +10,10 @@ namespace Tessera.Engine.Desktop.Input;
 /// Reads the keyboard, the mouse (as the pointer, in reference coordinates), the wheel and
 /// the typed characters into one reused <see cref="InputSnapshot"/> per frame. Window events
 /// (key down, text) arrive on the game thread between frames; a key pressed and released
-/// within one frame still counts as held for that frame, so quick taps are never lost.
+/// within one frame still counts as held for that frame, so quick taps are never lost. Pointer
+/// buttons go through a <see cref="PointerButtonLatch"/> each, fed by the window's button
+/// events: a click inside one frame shows as a press frame, then a release frame, at the place
+/// it happened.
 /// </summary>
 public sealed class DesktopInput
 {
@@ -21,6 +25,10 @@ public sealed class DesktopInput
     private readonly HashSet<Key> tapped = [];
     private readonly HashSet<Key> heldBefore = [];
     private readonly HashSet<Key> newlyPressed = [];
+    private readonly PointerButtonLatch[] buttons = [new(), new(), new()];
+    private SdlButtonEvents? buttonEvents;
+    private bool buttonEventsTried;
+    private bool offThreadReported;
     private int lastWheel;
     private bool wheelKnown;
 
@@ -39,6 +47,9 @@ public sealed class DesktopInput
         var mapped = KeyMap.ToKey(key);
         if (mapped != Key.None) tapped.Add(mapped);
     }
+
+    /// <summary>Where the window's events for <paramref name="button"/> go.</summary>
+    public PointerButtonLatch Button(PointerButton button) => buttons[(int)button];
 
     /// <summary>Whether <paramref name="key"/> went down in the frame last read (held now, not in the frame before).</summary>
     public bool WasPressed(Key key) => newlyPressed.Contains(key);
@@ -63,11 +74,7 @@ public sealed class DesktopInput
         foreach (var key in s.KeysHeld)
             if (!heldBefore.Contains(key)) newlyPressed.Add(key);
 
-        s.PointerPresent = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < view.WindowWidth && mouse.Y < view.WindowHeight;
-        s.PointerPosition = view.WindowToReference(new System.Numerics.Vector2(mouse.X, mouse.Y));
-        s.PointerButtonsHeld[(int)PointerButton.Primary] = s.PointerPresent && mouse.LeftButton == ButtonState.Pressed;
-        s.PointerButtonsHeld[(int)PointerButton.Secondary] = s.PointerPresent && mouse.RightButton == ButtonState.Pressed;
-        s.PointerButtonsHeld[(int)PointerButton.Middle] = s.PointerPresent && mouse.MiddleButton == ButtonState.Pressed;
+        ReadPointer(s, mouse, view);
 
         s.ScrollDelta = wheelKnown ? (mouse.ScrollWheelValue - lastWheel) / WheelUnitsPerNotch : 0f;
         lastWheel = mouse.ScrollWheelValue;
@@ -76,5 +83,34 @@ public sealed class DesktopInput
         s.TypedText.Clear();
         while (typed.TryDequeue(out var c)) s.TypedText.Append(c);
         return s;
+    }
+
+    private void ReadPointer(InputSnapshot s, MouseState mouse, ViewTransform view)
+    {
+        WatchButtonEvents();
+        var primary = buttons[(int)PointerButton.Primary].NextFrame(mouse.LeftButton == ButtonState.Pressed);
+        var secondary = buttons[(int)PointerButton.Secondary].NextFrame(mouse.RightButton == ButtonState.Pressed);
+        var middle = buttons[(int)PointerButton.Middle].NextFrame(mouse.MiddleButton == ButtonState.Pressed);
+        // A change taken from an event shows where it happened, not where the pointer is now.
+        var at = primary.ChangedAt ?? secondary.ChangedAt ?? middle.ChangedAt ?? new Vector2(mouse.X, mouse.Y);
+        s.PointerPresent = at.X >= 0 && at.Y >= 0 && at.X < view.WindowWidth && at.Y < view.WindowHeight;
+        s.PointerPosition = view.WindowToReference(at);
+        s.PointerButtonsHeld[(int)PointerButton.Primary] = s.PointerPresent && primary.Held;
+        s.PointerButtonsHeld[(int)PointerButton.Secondary] = s.PointerPresent && secondary.Held;
+        s.PointerButtonsHeld[(int)PointerButton.Middle] = s.PointerPresent && middle.Held;
+    }
+
+    /// <summary>Starts the button events on the first frame, when the window is up; says once if they come from another thread.</summary>
+    private void WatchButtonEvents()
+    {
+        if (!buttonEventsTried)
+        {
+            buttonEventsTried = true;
+            buttonEvents = SdlButtonEvents.TryStart(buttons);
+            if (buttonEvents is not null) Log.Info("Pointer buttons follow the window's button events");
+        }
+        if (offThreadReported || buttonEvents is not { EventsOffGameThread: > 0 }) return;
+        offThreadReported = true;
+        Log.Warning("Pointer button events arrived off the game thread; they are still counted");
     }
 }

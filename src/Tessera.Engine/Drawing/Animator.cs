@@ -63,8 +63,11 @@ public sealed class Animator : Component
 
     private void TakeTransition(AnimatorController ctrl)
     {
-        foreach (var t in ctrl.Transitions)
+        // Indexed, not foreach: enumerating the read-only list interface would allocate every frame for every animator.
+        var transitions = ctrl.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From is not null && t.From != state!.Name) continue;
             if (t.From is null && t.To == state!.Name) continue;
             if (!Holds(t)) continue;

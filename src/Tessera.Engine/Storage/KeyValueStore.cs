@@ -22,7 +22,7 @@ public sealed class KeyValueStore
 
     /// <summary>The default file: LocalApplicationData/Tessera/settings.json.</summary>
     public static string DefaultPath =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Tessera", "settings.json");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tessera", "settings.json");
 
     public string FilePath { get; }
 

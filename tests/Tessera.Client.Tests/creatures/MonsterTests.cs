@@ -154,6 +154,17 @@ public sealed class MonsterTests : GameWorldContext
     }
 
     [Fact]
+    public void A_close_attack_of_a_monster_plays_its_attack_and_returns_to_rest()
+    {
+        var monster = SpawnMonster(900, Spot);
+        Ints(ServerPackets.SSendCloseAttack, (int)EATTACKER.MONSTER, (int)ETARGET.PLAYER, (int)EATTACKTYPE.CLOSE, 900, LocalIndex, 3);
+        var body = monster.GetComponent<Animator>()!;
+        Assert.Equal(Tessera.Client.Scenes.MonsterAnimations.Attack, body.CurrentStateName);
+        Runner.Advance(1);
+        Assert.Equal(Tessera.Client.Scenes.MonsterAnimations.Idle, body.CurrentStateName);
+    }
+
+    [Fact]
     public void A_recovery_never_passes_the_full_health()
     {
         var monster = SpawnMonster(900, Spot, hp: 20, maxHp: 30);

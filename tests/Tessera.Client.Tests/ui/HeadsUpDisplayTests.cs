@@ -149,6 +149,20 @@ public sealed class HeadsUpDisplayTests : GameWorldContext
     }
 
     [Fact]
+    public void The_minimap_marks_the_local_characters_cell()
+    {
+        GameObject.Find("MinimapButton")!.GetComponent<Minimap>()!.Show();
+        PlaceLocalPlayer(new System.Numerics.Vector2(430, 560));
+        var marker = GameObject.Find("MinimapMarker")!.GetComponent<MinimapMarker>()!;
+        var map = marker.coordinates!;
+        var cell = map.ToCell(430, 560);
+
+        var anchor = marker.GetComponent<RectTransform>()!.AnchorMin;
+        Assert.Equal((cell.Column + 0.5f) / map.Width, anchor.X, 4);
+        Assert.Equal((cell.Row + 0.5f) / map.Height, anchor.Y, 4);
+    }
+
+    [Fact]
     public void Space_presses_the_A_button_unless_a_text_field_has_the_keyboard()
     {
         var presses = 0;

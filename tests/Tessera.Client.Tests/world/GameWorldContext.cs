@@ -45,7 +45,8 @@ public abstract class GameWorldContext : WorldTestContext
     private static void EnsureResources()
     {
         ClientBootstrap.RegisterResources();
-        if (Resources.TryLoadText(ContentPaths.WorldMap, out _) && Resources.LoadPictures(ArtPaths.BaseCharacter).Count > 0) return;
+        if (Resources.TryLoadText(ContentPaths.WorldMap, out _) && Resources.LoadPictures(ArtPaths.BaseCharacter).Count > 0
+            && Resources.PicturePaths.Any(path => path.StartsWith("Items/", StringComparison.Ordinal))) return;
         ArtRegistry.RegisterAll();
         Resources.AddTextFolder(ClientBootstrap.ContentFolder);
         ArtRegistry.RegisterCatalogueIcons(Resources.LoadText(ItemCatalogue.ResourcePath) ?? "");

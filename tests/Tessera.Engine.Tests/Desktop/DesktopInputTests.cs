@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework.Input;
 using Tessera.Engine.Desktop.Input;
 using Tessera.Engine.Desktop.Rendering;
 using Key = Tessera.Engine.Input.Key;
+using PointerButton = Tessera.Engine.Input.PointerButton;
 
 namespace Tessera.Engine.Tests.Desktop;
 
@@ -57,5 +58,25 @@ public class DesktopInputTests
         Assert.Equal(0f, s.ScrollDelta);
         Assert.False(s.PointerPresent);
         Assert.Equal([false, false, false], s.PointerButtonsHeld);
+    }
+
+    [Fact]
+    public void A_click_between_two_polls_shows_as_a_press_then_a_release_where_it_happened()
+    {
+        var input = new DesktopInput();
+        input.Button(PointerButton.Primary).Record(true, new System.Numerics.Vector2(100, 152 + 200));
+        input.Button(PointerButton.Primary).Record(false, new System.Numerics.Vector2(101, 152 + 200));
+        var elsewhere = Mouse(600, 152 + 500);
+
+        var s = input.Read(new KeyboardState(), elsewhere, Letterboxed);
+        Assert.Equal([true, false, false], s.PointerButtonsHeld);
+        Assert.Equal(new System.Numerics.Vector2(100, 200), s.PointerPosition);
+
+        s = input.Read(new KeyboardState(), elsewhere, Letterboxed);
+        Assert.Equal([false, false, false], s.PointerButtonsHeld);
+        Assert.Equal(new System.Numerics.Vector2(101, 200), s.PointerPosition);
+
+        s = input.Read(new KeyboardState(), elsewhere, Letterboxed);
+        Assert.Equal(new System.Numerics.Vector2(600, 500), s.PointerPosition);
     }
 }

@@ -102,6 +102,23 @@ public sealed class DesktopWindowTests(VirtualDisplay display) : IClassFixture<V
         Assert.False(File.Exists(Path.Combine(folder, "late.png")), "Escape should have closed the window before the timed screenshot");
     }
 
+    [WindowFact("xdotool")]
+    public void An_instant_click_on_the_probe_button_reaches_the_engine_as_a_press_then_a_release()
+    {
+        const string title = "Tessera probe click";
+        using var probe = new ProbeProcess(display.Name, folder, "--title", title, "--screenshot-after", "60", "--screenshot", Path.Combine(folder, "late.png"));
+        var button = ProbeScene.ButtonRect;
+        var (x, y) = ((int)(button.X + button.Width / 2), (int)(button.Y + button.Height / 2));
+        // xdotool sends the button down and up back to back, well inside one frame, as a touchpad tap does.
+        XdoTool($"search --sync --name \"{title}\" windowfocus --sync mousemove --window %1 {x} {y} sleep 0.3 click 1 sleep 0.3 key Escape");
+        Assert.True(probe.WaitForExit(Limit) == 0, probe.Output);
+
+        var output = probe.Output;
+        Assert.True(output.Contains("probe: pointer down 1, up 1, button clicks 1"), output);
+        Assert.Contains("Pointer buttons follow the window's button events", output);
+        Assert.DoesNotContain("off the game thread", output);
+    }
+
     private void XdoTool(string commands)
     {
         var start = new ProcessStartInfo("/bin/sh", ["-c", "xdotool " + commands]) { RedirectStandardError = true };

@@ -18,11 +18,19 @@ public enum ScriptVerb
     ExpectScene,
     /// <summary>expect-text TEXT: a shown text holds TEXT (now or within the timeout).</summary>
     ExpectText,
+    /// <summary>expect-log TEXT: a log line of this run holds TEXT (now or within the timeout).</summary>
+    ExpectLog,
     /// <summary>timeout SECONDS: how long clicks and expectations wait from here on.</summary>
     Timeout,
+    /// <summary>
+    /// tap X Y [TEXT]: tap the world at (X, Y) as a player taps what stands there; with TEXT, tap
+    /// again every half second until a shown text holds TEXT (within the timeout).
+    /// </summary>
+    Tap,
 }
 
-public sealed record ScriptStep(int Line, ScriptVerb Verb, string Argument, Key Key = Key.None, double Seconds = 0)
+public sealed record ScriptStep(int Line, ScriptVerb Verb, string Argument, Key Key = Key.None, double Seconds = 0,
+    System.Numerics.Vector2 Point = default)
 {
     public override string ToString() => $"line {Line}: {Verb} {Argument}";
 }
@@ -61,9 +69,21 @@ public static class AutomationScript
         "timeout" => new(line, ScriptVerb.Timeout, argument, Seconds: Seconds(line, word, argument)),
         "expect-scene" => new(line, ScriptVerb.ExpectScene, Required(line, word, argument)),
         "expect-text" => new(line, ScriptVerb.ExpectText, Required(line, word, argument)),
+        "expect-log" => new(line, ScriptVerb.ExpectLog, Required(line, word, argument)),
+        "tap" => Tap(line, Required(line, word, argument)),
         _ => throw new FormatException(
-            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text)"),
+            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text, expect-log, tap)"),
     };
+
+    /// <summary>"X Y" then, optionally, the text to wait for.</summary>
+    private static ScriptStep Tap(int line, string argument)
+    {
+        var parts = argument.Split(' ', 3, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length < 2 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) || !float.IsFinite(x) || !float.IsFinite(y))
+            throw new FormatException($"line {line}: tap needs a world point X Y, not '{argument}'");
+        return new(line, ScriptVerb.Tap, parts.Length == 3 ? parts[2] : "", Point: new System.Numerics.Vector2(x, y));
+    }
 
     private static string Required(int line, string word, string argument) =>
         argument.Length > 0 ? argument : throw new FormatException($"line {line}: {word} needs an argument");

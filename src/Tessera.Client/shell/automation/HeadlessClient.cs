@@ -30,7 +30,8 @@ public static class HeadlessClient
         // Log lines go into the transcript; on standard output they would otherwise come twice.
         if (options.TranscriptPath is null) Log.ClearSinks();
 
-        var runner = new HeadlessRunner(engine);
+        // One physics step per frame: a key pressed for one frame always reaches what walks on the physics steps.
+        var runner = new HeadlessRunner(engine, frameStep: GameClock.DefaultFixedDeltaTime);
         bool done;
         using (var script = new ScriptRunner(runner, transcript, pacedToWallClock: true))
         {

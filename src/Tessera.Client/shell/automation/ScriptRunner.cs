@@ -75,11 +75,32 @@ public sealed class ScriptRunner : IDisposable
                 return Within(() => runner.Engine.ActiveScene.Name == step.Argument)
                     ? null
                     : $"the scene is '{runner.Engine.ActiveScene.Name}'";
+            case ScriptVerb.Tap:
+                return TapUntilShown(step);
             case ScriptVerb.ExpectText:
                 return Within(() => IsShown(step.Argument)) ? null : "not shown; shown: " + string.Join(" | ", ShownTexts());
+            case ScriptVerb.ExpectLog:
+                return Within(() => logSink.Seen(step.Argument)) ? null : "no such log line";
             default:
                 return $"cannot do {step.Verb}";
         }
+    }
+
+    /// <summary>One tap; with a text, taps again every half second until it shows or the timeout passes.</summary>
+    private string? TapUntilShown(ScriptStep step)
+    {
+        runner.ClickAtWorld(step.Point);
+        Flush();
+        if (step.Argument.Length == 0) return null;
+        var until = runner.Elapsed + timeoutSeconds;
+        while (!IsShown(step.Argument))
+        {
+            if (runner.Elapsed >= until) return "not shown after tapping; shown: " + string.Join(" | ", ShownTexts());
+            RunFor(0.5);
+            runner.ClickAtWorld(step.Point);
+            Flush();
+        }
+        return null;
     }
 
     private bool IsShown(string text) => ShownTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
@@ -130,13 +151,20 @@ public sealed class ScriptRunner : IDisposable
         transcript.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"[{runner.Elapsed,8:F2}] {line.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal)}"));
 
-    /// <summary>Log lines from any thread, taken by the runner between frames.</summary>
+    /// <summary>Log lines from any thread, taken by the runner between frames; every line of the run is kept for expect-log.</summary>
     private sealed class TranscriptLogSink : ILogSink
     {
         private readonly System.Collections.Concurrent.ConcurrentQueue<string> lines = new();
+        private readonly System.Collections.Concurrent.ConcurrentQueue<string> all = new();
 
-        public void Write(in LogEntry entry) =>
-            lines.Enqueue(entry.Level == LogLevel.Info ? entry.Text : $"{entry.Level.ToString().ToUpperInvariant()}: {entry.Text}");
+        public void Write(in LogEntry entry)
+        {
+            var line = entry.Level == LogLevel.Info ? entry.Text : $"{entry.Level.ToString().ToUpperInvariant()}: {entry.Text}";
+            lines.Enqueue(line);
+            all.Enqueue(line);
+        }
+
+        public bool Seen(string text) => all.Any(line => line.Contains(text, StringComparison.Ordinal));
 
         public IEnumerable<string> Take()
         {

@@ -18,6 +18,7 @@ public sealed class AutomationScriptTests
             "timeout 20",
             "expect-scene characterSelect",
             "expect-text LOGIN FAILED!",
+            "expect-log SERVER STATUS: ONLINE",
         ]);
 
         Assert.Equal([
@@ -28,6 +29,18 @@ public sealed class AutomationScriptTests
             new ScriptStep(7, ScriptVerb.Timeout, "20", Seconds: 20),
             new ScriptStep(8, ScriptVerb.ExpectScene, "characterSelect"),
             new ScriptStep(9, ScriptVerb.ExpectText, "LOGIN FAILED!"),
+            new ScriptStep(10, ScriptVerb.ExpectLog, "SERVER STATUS: ONLINE"),
+        ], steps);
+    }
+
+    [Fact]
+    public void A_tap_takes_a_world_point_and_optionally_the_text_to_tap_until()
+    {
+        var steps = AutomationScript.Parse(["tap 503 500", "tap 497.5 500 You see mage level"]);
+
+        Assert.Equal([
+            new ScriptStep(1, ScriptVerb.Tap, "", Point: new System.Numerics.Vector2(503, 500)),
+            new ScriptStep(2, ScriptVerb.Tap, "You see mage level", Point: new System.Numerics.Vector2(497.5f, 500)),
         ], steps);
     }
 
@@ -39,6 +52,9 @@ public sealed class AutomationScriptTests
     [InlineData("wait soon", "line 1: wait needs a number of seconds")]
     [InlineData("wait -1", "line 1: wait needs a number of seconds")]
     [InlineData("expect-scene", "line 1: expect-scene needs an argument")]
+    [InlineData("expect-log", "line 1: expect-log needs an argument")]
+    [InlineData("tap 503", "line 1: tap needs a world point X Y, not '503'")]
+    [InlineData("tap east 500 You see", "line 1: tap needs a world point X Y")]
     public void A_line_that_cannot_be_read_names_its_number(string line, string message)
     {
         var error = Assert.Throws<FormatException>(() => AutomationScript.Parse([line]));

@@ -41,7 +41,7 @@ public sealed class ScriptRunnerTests
     [Fact]
     public void A_script_clicks_types_and_waits_for_what_it_expects_writing_the_transcript()
     {
-        Assert.True(Run("click NameField", "type Ayla", "click GoBtn", "expect-scene next", "wait 0.5"));
+        Assert.True(Run("click NameField", "type Ayla", "click GoBtn", "expect-scene next", "expect-log GREETED Ayla", "wait 0.5"));
 
         var lines = transcript.ToString();
         Assert.Contains("> line 3: Click GoBtn", lines);
@@ -57,6 +57,7 @@ public sealed class ScriptRunnerTests
     [InlineData("click NoSuchButton", "FAILED line 2: Click NoSuchButton: no widget named 'NoSuchButton' is shown")]
     [InlineData("expect-scene game", "FAILED line 2: ExpectScene game: the scene is 'form'")]
     [InlineData("expect-text Welcome back", "FAILED line 2: ExpectText Welcome back: not shown; shown: WELCOME\\nBACK | GO")]
+    [InlineData("expect-log GREETED", "FAILED line 2: ExpectLog GREETED: no such log line")]
     public void A_step_that_cannot_be_done_stops_the_script_and_says_why(string step, string failure)
     {
         Assert.False(Run("timeout 0.5", step, "click GoBtn"));
