@@ -26,6 +26,8 @@ public sealed class DesktopInput
     private readonly HashSet<Key> heldBefore = [];
     private readonly HashSet<Key> newlyPressed = [];
     private readonly PointerButtonLatch[] buttons = [new(), new(), new()];
+    private readonly PointerMotion motion = new();
+    private Vector2 pointer, lastPolled;
     private SdlButtonEvents? buttonEvents;
     private bool buttonEventsTried;
     private bool offThreadReported;
@@ -50,6 +52,9 @@ public sealed class DesktopInput
 
     /// <summary>Where the window's events for <paramref name="button"/> go.</summary>
     public PointerButtonLatch Button(PointerButton button) => buttons[(int)button];
+
+    /// <summary>Where the window's motion events go.</summary>
+    public PointerMotion Motion => motion;
 
     /// <summary>Whether <paramref name="key"/> went down in the frame last read (held now, not in the frame before).</summary>
     public bool WasPressed(Key key) => newlyPressed.Contains(key);
@@ -91,8 +96,12 @@ public sealed class DesktopInput
         var primary = buttons[(int)PointerButton.Primary].NextFrame(mouse.LeftButton == ButtonState.Pressed);
         var secondary = buttons[(int)PointerButton.Secondary].NextFrame(mouse.RightButton == ButtonState.Pressed);
         var middle = buttons[(int)PointerButton.Middle].NextFrame(mouse.MiddleButton == ButtonState.Pressed);
+        // The newer of a moved poll and a motion event; the poll alone may stand still during a drag.
+        var polled = new Vector2(mouse.X, mouse.Y);
+        if (polled != lastPolled) pointer = lastPolled = polled;
+        if (motion.Take() is { } moved) pointer = moved;
         // A change taken from an event shows where it happened, not where the pointer is now.
-        var at = primary.ChangedAt ?? secondary.ChangedAt ?? middle.ChangedAt ?? new Vector2(mouse.X, mouse.Y);
+        var at = primary.ChangedAt ?? secondary.ChangedAt ?? middle.ChangedAt ?? pointer;
         s.PointerPresent = at.X >= 0 && at.Y >= 0 && at.X < view.WindowWidth && at.Y < view.WindowHeight;
         s.PointerPosition = view.WindowToReference(at);
         s.PointerButtonsHeld[(int)PointerButton.Primary] = s.PointerPresent && primary.Held;
@@ -106,7 +115,7 @@ public sealed class DesktopInput
         if (!buttonEventsTried)
         {
             buttonEventsTried = true;
-            buttonEvents = SdlButtonEvents.TryStart(buttons);
+            buttonEvents = SdlButtonEvents.TryStart(buttons, motion);
             if (buttonEvents is not null) Log.Info("Pointer buttons follow the window's button events");
         }
         if (offThreadReported || buttonEvents is not { EventsOffGameThread: > 0 }) return;

@@ -5,7 +5,8 @@ using Tessera.Engine.Input;
 namespace Tessera.Engine.Desktop.Input;
 
 /// <summary>
-/// Feeds the window's mouse button events into <see cref="PointerButtonLatch"/>es. MonoGame
+/// Feeds the window's mouse button events into <see cref="PointerButtonLatch"/>es, and its
+/// motion events into a <see cref="PointerMotion"/> (so a drag follows the pointer). MonoGame
 /// hands out no button events, so this adds an event watch to the SDL library MonoGame runs
 /// on. SDL calls a watch for each event as it is queued, which for mouse buttons happens
 /// while MonoGame pumps the window's events on the game thread, before the frame's update;
@@ -15,7 +16,7 @@ namespace Tessera.Engine.Desktop.Input;
 public sealed class SdlButtonEvents
 {
     private const uint InitVideo = 0x20;
-    private const int MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    private const int MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state,
     // clicks, padding (1 byte each), then x and y (4 bytes each) relative to the window.
     private const int ButtonOffset = 16, XOffset = 20, YOffset = 24;
@@ -34,12 +35,14 @@ public sealed class SdlButtonEvents
     private static readonly EventWatch Watch = OnEvent;
 
     private readonly PointerButtonLatch[] latches;
+    private readonly PointerMotion motion;
     private readonly int gameThread;
     private int offGameThread;
 
-    private SdlButtonEvents(PointerButtonLatch[] latches)
+    private SdlButtonEvents(PointerButtonLatch[] latches, PointerMotion motion)
     {
         this.latches = latches;
+        this.motion = motion;
         gameThread = Environment.CurrentManagedThreadId;
     }
 
@@ -51,7 +54,7 @@ public sealed class SdlButtonEvents
     /// running window's SDL, on the game thread; null when there is no running SDL window to
     /// watch (headless tests, another platform layer), and the poll alone drives the buttons.
     /// </summary>
-    public static SdlButtonEvents? TryStart(PointerButtonLatch[] latches)
+    public static SdlButtonEvents? TryStart(PointerButtonLatch[] latches, PointerMotion motion)
     {
         if (latches.Length != 3) throw new ArgumentException("one latch per pointer button is needed", nameof(latches));
         if (!TryGetLoadedSdl(out var library)) return null;
@@ -65,7 +68,7 @@ public sealed class SdlButtonEvents
                 return null;
             }
             var addWatch = Marshal.GetDelegateForFunctionPointer<AddEventWatchFunction>(NativeLibrary.GetExport(library, "SDL_AddEventWatch"));
-            var events = new SdlButtonEvents(latches);
+            var events = new SdlButtonEvents(latches, motion);
             // Never freed: SDL may call the watch until its event loop stops, at process end.
             var handle = GCHandle.Alloc(events);
             addWatch(Marshal.GetFunctionPointerForDelegate(Watch), GCHandle.ToIntPtr(handle));
@@ -93,10 +96,12 @@ public sealed class SdlButtonEvents
         try
         {
             var type = Marshal.ReadInt32(sdlEvent);
-            if (type is not (MouseButtonDown or MouseButtonUp)) return 1;
-            if (GCHandle.FromIntPtr(userData).Target is SdlButtonEvents events)
-                events.Take(type == MouseButtonDown, Marshal.ReadByte(sdlEvent, ButtonOffset),
-                    new Vector2(Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset)));
+            if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp)) return 1;
+            if (GCHandle.FromIntPtr(userData).Target is not SdlButtonEvents events) return 1;
+            // A motion event has its x and y at the same offsets as a button event.
+            var at = new Vector2(Marshal.ReadInt32(sdlEvent, XOffset), Marshal.ReadInt32(sdlEvent, YOffset));
+            if (type == MouseMotion) events.motion.Record(at);
+            else events.Take(type == MouseButtonDown, Marshal.ReadByte(sdlEvent, ButtonOffset), at);
         }
         catch (Exception)
         {

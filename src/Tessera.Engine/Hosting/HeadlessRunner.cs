@@ -20,6 +20,8 @@ public sealed class HeadlessRunner
     private readonly HashSet<string> shownTexts = new(StringComparer.Ordinal);
     private readonly HashSet<string> stillShown = new(StringComparer.Ordinal);
     private readonly HashSet<Key> pressedOnce = [];
+    // Keys let go after the last frame: the engine still reads them as held until a frame runs.
+    private readonly HashSet<Key> releaseUnseen = [];
     private double carried;
 
     public HeadlessRunner(GameEngine? engine = null, double frameStep = DefaultFrameStep)
@@ -67,6 +69,8 @@ public sealed class HeadlessRunner
         snapshot.TypedText.Clear();
         snapshot.ScrollDelta = 0;
         foreach (var key in pressedOnce) snapshot.KeysHeld.Remove(key);
+        releaseUnseen.Clear();
+        releaseUnseen.UnionWith(pressedOnce);
         pressedOnce.Clear();
         if (DescribeFrames || Renderer is not null)
         {
@@ -80,6 +84,8 @@ public sealed class HeadlessRunner
     /// <summary>Holds the key for one frame (runs it); it reads as released on the frame after.</summary>
     public void PressKey(Key key)
     {
+        // The same key pressed again at once: a frame with it released first, so this is a new press.
+        if (releaseUnseen.Contains(key)) Frame();
         snapshot.KeysHeld.Add(key);
         pressedOnce.Add(key);
         Frame();

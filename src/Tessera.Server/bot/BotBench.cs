@@ -17,11 +17,24 @@ public static class BotBench
 
     public static async Task<int> RunAsync(string[] args)
     {
-        var options = new BotOptions(args);
-        var seconds = Math.Min(MaxSeconds, options.Number("seconds", MaxSeconds));
-        foreach (var bots in options.Numbers("bots", [50, 200, 500]))
+        double seconds, stepMs, chatSeconds;
+        int[] counts;
+        try
+        {
+            var options = new BotOptions(args, ["bots", "seconds", "step-ms", "chat-seconds"]);
+            seconds = Math.Min(MaxSeconds, options.Number("seconds", MaxSeconds));
+            counts = options.Numbers("bots", [50, 200, 500]);
+            stepMs = options.Number("step-ms", 200);
+            chatSeconds = options.Number("chat-seconds", 5);
+        }
+        catch (ArgumentException e)
+        {
+            await Console.Error.WriteLineAsync(e.Message);
+            return 2;
+        }
+        foreach (var bots in counts)
             Console.WriteLine(await RunOnce(bots, TimeSpan.FromSeconds(seconds),
-                TimeSpan.FromMilliseconds(options.Number("step-ms", 200)), TimeSpan.FromSeconds(options.Number("chat-seconds", 5))));
+                TimeSpan.FromMilliseconds(stepMs), TimeSpan.FromSeconds(chatSeconds)));
         return 0;
     }
 

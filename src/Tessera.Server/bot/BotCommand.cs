@@ -12,28 +12,16 @@ public static class BotCommand
 {
     public static async Task<int> RunAsync(string[] args)
     {
-        BotOptions options;
+        List<BotPlan> plans;
         try
         {
-            options = new BotOptions(args);
+            plans = ReadPlans(new BotOptions(args, Known));
         }
         catch (ArgumentException e)
         {
             await Console.Error.WriteLineAsync(e.Message);
             return 2;
         }
-        var count = (int)options.Number("count", 1);
-        var prefix = options.Text("account", "bot");
-        var plans = Enumerable.Range(1, count).Select(n => new BotPlan(
-            new Uri(options.Text("web", "http://127.0.0.1:5558/")),
-            IPEndPoint.Parse(options.Text("game", "127.0.0.1:5557")),
-            count == 1 ? prefix : $"{prefix}{n}",
-            options.Text("password", "botpass1"),
-            options.Flag("register"),
-            TimeSpan.FromSeconds(options.Number("seconds", 30)),
-            TimeSpan.FromMilliseconds(options.Number("step-ms", 200)),
-            TimeSpan.FromSeconds(options.Number("chat-seconds", 5)),
-            Seed: n)).ToList();
 
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
@@ -42,5 +30,30 @@ public static class BotCommand
             Console.WriteLine($"{o.Account}: entered {o.Entered}, {o.Moves} moves ({o.PutBacks} put back), {o.ChatLines} chat lines"
                 + (o.Failure is null ? "" : $", {o.Failure}"));
         return outcomes.All(o => o.Entered && o.Failure is null) ? 0 : 1;
+    }
+
+    public static readonly string[] Known = ["web", "game", "count", "seconds", "account", "password", "register", "step-ms", "chat-seconds"];
+
+    /// <summary>One plan per bot; an option that cannot be read is an <see cref="ArgumentException"/> naming it.</summary>
+    public static List<BotPlan> ReadPlans(BotOptions options)
+    {
+        var count = (int)options.Number("count", 1);
+        var prefix = options.Text("account", "bot");
+        var web = Uri.TryCreate(options.Text("web", "http://127.0.0.1:5558/"), UriKind.Absolute, out var address)
+            ? address
+            : throw new ArgumentException($"--web needs an address like http://127.0.0.1:5558/, not \"{options.Text("web", "")}\"");
+        var game = IPEndPoint.TryParse(options.Text("game", "127.0.0.1:5557"), out var endpoint)
+            ? endpoint
+            : throw new ArgumentException($"--game needs HOST:PORT like 127.0.0.1:5557, not \"{options.Text("game", "")}\"");
+        return Enumerable.Range(1, count).Select(n => new BotPlan(
+            web,
+            game,
+            count == 1 ? prefix : $"{prefix}{n}",
+            options.Text("password", "botpass1"),
+            options.Flag("register"),
+            TimeSpan.FromSeconds(options.Number("seconds", 30)),
+            TimeSpan.FromMilliseconds(options.Number("step-ms", 200)),
+            TimeSpan.FromSeconds(options.Number("chat-seconds", 5)),
+            Seed: n)).ToList();
     }
 }

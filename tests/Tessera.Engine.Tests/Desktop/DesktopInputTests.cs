@@ -79,4 +79,23 @@ public class DesktopInputTests
         s = input.Read(new KeyboardState(), elsewhere, Letterboxed);
         Assert.Equal(new System.Numerics.Vector2(600, 500), s.PointerPosition);
     }
+
+    [Fact]
+    public void A_drag_follows_the_motion_events_while_the_polled_pointer_stands_still()
+    {
+        var input = new DesktopInput();
+        var heldAtThePress = Mouse(100, 152 + 200, left: true);
+        input.Read(new KeyboardState(), heldAtThePress, Letterboxed);
+
+        input.Motion.Record(new System.Numerics.Vector2(160, 152 + 220));
+        var s = input.Read(new KeyboardState(), heldAtThePress, Letterboxed);
+        Assert.Equal(new System.Numerics.Vector2(160, 220), s.PointerPosition);
+        Assert.Equal([true, false, false], s.PointerButtonsHeld);
+
+        s = input.Read(new KeyboardState(), heldAtThePress, Letterboxed);
+        Assert.Equal(new System.Numerics.Vector2(160, 220), s.PointerPosition);
+
+        s = input.Read(new KeyboardState(), Mouse(300, 152 + 300), Letterboxed);
+        Assert.Equal(new System.Numerics.Vector2(300, 300), s.PointerPosition);
+    }
 }

@@ -47,6 +47,16 @@ public sealed class HeadlessRunnerTests : EngineTestBase
     }
 
     [Fact]
+    public void The_same_key_pressed_twice_in_a_row_reads_as_two_presses()
+    {
+        var probe = new GameObject("probe").AddComponent<KeyProbe>();
+        Runner.PressKey(Key.Enter);
+        Runner.PressKey(Key.Enter);
+        Runner.Frame();
+        Assert.Equal(["down", "up", "down", "up"], probe.Seen);
+    }
+
+    [Fact]
     public void Click_presses_a_named_widget_and_the_transcript_logs_scenes_and_new_texts()
     {
         Engine.RegisterScene("login", _ => { });
