@@ -11,7 +11,7 @@ namespace Tessera.Client.Scenes;
 /// </summary>
 public static class GameControlsBuilder
 {
-    public const string CanvasName = "GameControls", JoystickName = "Joystick";
+    public const string CanvasName = "GameControls", JoystickName = "Joystick", ArrowsName = "Arrows";
     public const float JoystickDiameter = 150f, ArrowSize = 52f;
 
     private static readonly (string Name, string Label, EMoveDirection Direction, Vector2 Offset)[] Arrows =
@@ -23,17 +23,21 @@ public static class GameControlsBuilder
     ];
 
     /// <summary>Returns the joystick's object.</summary>
-    public static GameObject Build(GameEngine engine)
+    public static GameObject Build(GameEngine engine) => BuildBoth(engine).Joystick;
+
+    /// <summary>Returns the joystick's object and the arrows' holder, so the settings can show one of them.</summary>
+    public static (GameObject Joystick, GameObject Arrows) BuildBoth(GameEngine engine)
     {
         var canvas = UiFactory.Canvas(engine, CanvasName, sortingOrder: 5);
+        var holder = UiFactory.Object(canvas.GameObject, ArrowsName, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
         var stick = UiFactory.Joystick(canvas.GameObject, JoystickName, UiAnchor.BottomLeft, new Vector2(40, -40), JoystickDiameter);
         // The player reads the stick itself; fed into the input axes it would also win ties the stick leaves open.
         stick.FeedInputAxes = false;
         foreach (var (name, label, direction, offset) in Arrows)
         {
-            var button = UiFactory.LongPressButton(canvas.GameObject, name, label, UiAnchor.BottomRight, offset, new Vector2(ArrowSize, ArrowSize));
+            var button = UiFactory.LongPressButton(holder, name, label, UiAnchor.BottomRight, offset, new Vector2(ArrowSize, ArrowSize));
             button.GameObject.AddComponent<Character.LongPressButton>().MovingDirection = direction;
         }
-        return stick.GameObject;
+        return (stick.GameObject, holder);
     }
 }

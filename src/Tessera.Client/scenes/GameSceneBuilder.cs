@@ -31,9 +31,11 @@ public static class GameSceneBuilder
 
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.AllPossibleEmotes = Resources.LoadPictures(ArtPaths.Emotes);
-        game.joystick = GameControlsBuilder.Build(engine);
+        var controls = GameControlsBuilder.BuildBoth(engine);
+        game.joystick = controls.Joystick;
         CreatureTemplates.Equip(game);
-        HudBuilder.Build(scene, map);
+        var settings = HudBuilder.Build(scene, map).settings!;
+        (settings.joystick, settings.arrows) = controls;
         new GameObject("PlayerManager").AddComponent<PlayerManager>();
     }
 }

@@ -78,22 +78,32 @@ public static partial class HudBuilder
     }
 
     /// <summary>A (attack, talk, pick up; Space on the desktop), B (the skill buttons) and the three skill buttons over them.</summary>
-    private static void CombatButtons(GameObject canvas, GUI gui)
+    /// <remarks>Returns B and the secondary spell column, the two sides of the settings' magic panel choice.</remarks>
+    private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
         a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
         var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
         b.OnClick.AddListener(gui.buttonB);
         var skills = UiFactory.Object(canvas, "SkillButtonsPanel", UiAnchor.BottomRight, new Vector2(-236, -150), new Vector2(196, 60)).GameObject;
+        SpellButtons(skills, gui, place => new Vector2(place * 68, 0));
+        gui.skillButtonsPanel = skills;
+        skills.SetActive(false);
+        // The other layout: the three spells always at hand in a column beside A, with no B to open them.
+        var column = UiFactory.Object(canvas, "SecondaryMagicPanel", UiAnchor.BottomRight, new Vector2(-40, -150), new Vector2(60, 196)).GameObject;
+        SpellButtons(column, gui, place => new Vector2(0, place * 68));
+        return (b.GameObject, column);
+    }
+
+    private static void SpellButtons(GameObject parent, GUI gui, Func<int, Vector2> offset)
+    {
         for (var place = 0; place < 3; place++)
         {
             var chosen = place;
-            var button = Round(skills, "SpellButton" + (place + 1), (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                UiAnchor.TopLeft, new Vector2(place * 68, 0), 60);
+            var button = Round(parent, "SpellButton" + (place + 1), (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                UiAnchor.TopLeft, offset(place), 60);
             button.OnClick.AddListener(() => gui.SpellButtonPressed(chosen));
         }
-        gui.skillButtonsPanel = skills;
-        skills.SetActive(false);
     }
 
     private static Button Round(GameObject parent, string name, string text, UiAnchor anchor, Vector2 offset, float diameter)

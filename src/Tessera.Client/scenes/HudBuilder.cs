@@ -32,9 +32,9 @@ public static partial class HudBuilder
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
-        CombatButtons(canvas, gui);
+        var (buttonB, secondary) = CombatButtons(canvas, gui);
         Texts(canvas, gui);
-        SettingsPanel(canvas, gui);
+        gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
         return gui;
     }
 
@@ -113,14 +113,6 @@ public static partial class HudBuilder
         message.ShadowColor = Shadow;
         message.RaycastTarget = false;
         gui.messageText = message.GameObject;
-    }
-
-    private static void SettingsPanel(GameObject canvas, GUI gui)
-    {
-        var panel = AccountScreenKit.Frame(canvas, "SettingsPanel", "Settings", UiAnchor.Center, Vector2.Zero, new Vector2(420, 260));
-        Button(panel.GameObject, "ResumeButton", "RESUME", UiAnchor.Bottom, new Vector2(0, -24), new Vector2(200, 48), gui.resumeButton);
-        gui.settingsPanel = panel.GameObject;
-        panel.GameObject.SetActive(false);
     }
 
     /// <summary>A zero-sized point the slides measure against.</summary>

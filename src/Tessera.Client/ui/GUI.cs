@@ -16,6 +16,7 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
     public GameObject? equipmentCanvas;
     public GameObject? actionPanel;
     public GameObject? settingsPanel;
+    public SettingsPanel? settings;
     public GameObject? spellsPanel;
     public GameObject? chatPanel;
     public GameObject? descriptionTextObject;
@@ -47,6 +48,9 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
         descriptionText ??= descriptionTextObject?.GetComponent<Label>();
         if (NetworkManager.instance is { } network && network) network.ClientGUI = this;
     }
+
+    /// <summary>The game starts with the movement control, magic panel and chat size chosen last time.</summary>
+    public override void Start() => settings?.RestoreStoredChoices();
 
     public override void OnDestroy()
     {

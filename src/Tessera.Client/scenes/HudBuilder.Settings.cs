@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tessera.Client.UI;
+using Tessera.Engine;
+using Tessera.Engine.UI;
+
+namespace Tessera.Client.Scenes;
+
+// The MENU panel: the movement control, the magic panel, the chat size, PvP, logging out and RESUME.
+public static partial class HudBuilder
+{
+    public const string ChatLayoutName = "ChatLayout";
+    private static readonly string[] ChatChoices = ["CHAT SMALL", "CHAT LARGE", "NO CHAT"];
+    private static readonly Color32 PvpColor = new(200, 40, 40, 230);
+
+    private static SettingsPanel SettingsPanel(GameObject canvas, GUI gui, GameObject buttonB, GameObject secondaryMagicPanel)
+    {
+        var panel = AccountScreenKit.Frame(canvas, "SettingsPanel", "Settings", UiAnchor.Center, Vector2.Zero, new Vector2(440, 420));
+        var go = panel.GameObject;
+        var settings = go.AddComponent<SettingsPanel>();
+        settings.ButtonB = buttonB;
+        settings.MagicPanel = gui.skillButtonsPanel;
+        settings.SecondaryMagicPanel = secondaryMagicPanel;
+        settings.pvpImage = PvpImage(canvas);
+        settings.chatPanel = gui.chatPanel;
+        settings.chatSizePanels = [ChatLayout(gui.chatPanel, 0), ChatLayout(gui.chatPanel, 1)];
+
+        var wide = new Vector2(190, 44);
+        Button(go, "JoystickButton", "JOYSTICK", UiAnchor.TopLeft, new Vector2(20, 64), wide, settings.JoystickButton);
+        Button(go, "ArrowsButton", "ARROWS", UiAnchor.TopRight, new Vector2(-20, 64), wide, settings.ArrowsButton);
+        Button(go, "MagicPanelButton", "MAGIC PANEL", UiAnchor.TopLeft, new Vector2(20, 120), wide, settings.ChangeMagicPanels);
+        Button(go, "PvpButton", "PVP", UiAnchor.TopRight, new Vector2(-20, 120), wide, settings.PvpButton);
+        settings.chatToggles = ChatToggles(go, settings);
+        Button(go, "LogOutButton", "LOG OUT", UiAnchor.BottomLeft, new Vector2(20, -24), wide, settings.LogOutButton);
+        Button(go, "ResumeButton", "RESUME", UiAnchor.BottomRight, new Vector2(-20, -24), wide, gui.resumeButton);
+        gui.settingsPanel = go;
+        go.SetActive(false);
+        return settings;
+    }
+
+    /// <summary>One toggle per chat choice, in a group so one is on; switching one on applies its choice.</summary>
+    private static Toggle[] ChatToggles(GameObject panel, SettingsPanel settings)
+    {
+        var group = panel.AddComponent<ToggleGroup>();
+        var toggles = new Toggle[ChatChoices.Length];
+        for (var choice = 0; choice < ChatChoices.Length; choice++)
+        {
+            var number = choice;
+            var toggle = UiFactory.Toggle(panel, "ChatToggle" + choice, ChatChoices[choice], UiAnchor.TopLeft,
+                new Vector2(40, 184 + choice * 44), new Vector2(240, 32), group);
+            toggle.OnValueChanged.AddListener(on =>
+            {
+                if (on) settings.ChatToggleClicked(number);
+            });
+            toggles[choice] = toggle;
+        }
+        return toggles;
+    }
+
+    /// <summary>An empty layout of the chat page the chat fills later.</summary>
+    private static GameObject? ChatLayout(GameObject? chatPage, int size)
+    {
+        if (chatPage is null) return null;
+        var layout = UiFactory.Object(chatPage, ChatLayoutName + size, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
+        layout.SetActive(false);
+        return layout;
+    }
+
+    /// <summary>Shown under the status bars while the player-versus-player mode is on.</summary>
+    private static GameObject PvpImage(GameObject canvas)
+    {
+        var image = UiFactory.Image(canvas, "PvpImage", UiAnchor.TopLeft, new Vector2(12, 116), new Vector2(64, 28),
+            new Picture("pvp_mark", 1, 1, [Color32.White]));
+        image.Color = PvpColor;
+        image.RaycastTarget = false;
+        var label = UiFactory.CentredLabel(image.GameObject, "PVP");
+        label.ShadowColor = Shadow;
+        image.GameObject.SetActive(false);
+        return image.GameObject;
+    }
+}
