@@ -152,6 +152,23 @@ public sealed class SettingsPanelTests : GameWorldContext
     }
 
     [Fact]
+    public void Stored_numbers_outside_the_choices_leave_the_controls_as_they_are_at_start()
+    {
+        SaveManager.PlayerData.PlayerArrowsJoystick = 7;
+        SaveManager.PlayerData.ChatPanelValue = 5;
+        SaveManager.CharacterData.MagicPanel = -1;
+
+        Open(SceneNames.Game);
+        Runner.Advance(0.1);
+
+        Assert.Equal((true, true), (Shown(Settings.joystick), Shown(Settings.arrows)));
+        Assert.Equal((true, true), (Shown(Settings.ButtonB), Shown(Settings.SecondaryMagicPanel)));
+        Assert.DoesNotContain(Settings.chatToggles, toggle => toggle.IsOn);
+        Assert.Equal(5, SaveManager.PlayerData.ChatPanelValue);
+        Assert.DoesNotContain(log.Entries, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_pvp_button_flips_the_mode_with_its_mark_and_logs_it()
     {
         Settings.PvpButton();
