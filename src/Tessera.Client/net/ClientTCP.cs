@@ -36,7 +36,7 @@ public static class ClientTCP
     /// </summary>
     public static void InitializingNetworking()
     {
-        clientSocket?.Close();
+        CloseLocally(clientSocket);
         // A frame cut short by the old connection must not be glued to the new stream. Queued
         // behind the old connection's chunks, so what they completed is still dispatched.
         MainThreadDispatcher.Instance.Enqueue(ClientHandleData.ResetBuffer);
@@ -69,7 +69,17 @@ public static class ClientTCP
     }
 
     /// <summary>Closes the socket; the stale stream stays, so a later send fails visibly.</summary>
-    public static void Disconnect() => clientSocket?.Close();
+    public static void Disconnect() => CloseLocally(clientSocket);
+
+    // The socket this client closed itself: its cancelled read is the end of the connection, not an error.
+    private static TcpClient? closedLocally;
+
+    private static void CloseLocally(TcpClient? client)
+    {
+        if (client is null) return;
+        closedLocally = client;
+        client.Close();
+    }
 
     /// <summary>True while the socket is connected and the peer has not closed its side.</summary>
     public static bool IsConnected => IsAlive(clientSocket?.Client);
@@ -77,7 +87,7 @@ public static class ClientTCP
     /// <summary>Back to the state of a fresh process: no socket, no stream.</summary>
     internal static void ForgetConnection()
     {
-        clientSocket?.Close();
+        CloseLocally(clientSocket);
         clientSocket = null;
         myStream = null;
     }
@@ -137,7 +147,7 @@ public static class ClientTCP
             client.NoDelay = true;
             var stream = client.GetStream();
             myStream = stream;
-            _ = ReceiveCallback(stream, buffer);
+            _ = ReceiveCallback(client, stream, buffer);
             Log.Warning("CLIENT CONNECT CALLBACK MYSTREAM INITITATED!");
             Log.Info("{0}", client.Connected);
         }
@@ -149,7 +159,7 @@ public static class ClientTCP
     }
 
     /// <summary>The endless receive: each chunk read is copied and queued for the main thread.</summary>
-    private static async Task ReceiveCallback(NetworkStream stream, byte[] buffer)
+    private static async Task ReceiveCallback(TcpClient client, NetworkStream stream, byte[] buffer)
     {
         try
         {
@@ -160,6 +170,10 @@ public static class ClientTCP
                 var chunk = buffer.AsSpan(0, read).ToArray();
                 MainThreadDispatcher.Instance.Enqueue(() => ClientHandleData.HandleData(chunk));
             }
+        }
+        catch (Exception e) when (ReferenceEquals(closedLocally, client) && e is IOException or ObjectDisposedException or OperationCanceledException)
+        {
+            Log.Info("CLIENT TCP RECEIVE CALLBACK: connection closed");
         }
         catch (Exception e)
         {

@@ -98,6 +98,17 @@ public class ClientTCPTests : NetTestContext
     }
 
     [Fact]
+    public void Closing_the_connection_ourselves_ends_the_read_quietly_without_an_error()
+    {
+        using (ConnectClient())
+        {
+            ClientTCP.Disconnect();
+            WaitUntil(() => log.Lines.Contains("CLIENT TCP RECEIVE CALLBACK: connection closed"), "the read to end");
+        }
+        Assert.DoesNotContain(log.Entries, e => e.Level == Tessera.Engine.LogLevel.Error);
+    }
+
+    [Fact]
     public void A_refused_connect_is_logged_and_leaves_the_client_not_connected()
     {
         int closedPort;
