@@ -1,24 +1,20 @@
 using BenchmarkDotNet.Attributes;
 using Tessera.Engine;
 using Tessera.Engine.Input;
-using Tessera.Engine.Rendering;
 
 namespace Tessera.Benchmarks;
 
 /// <summary>
 /// One frame of the game scene with the full world map, its trigger layers and objects and the
-/// local character walking east and west: the frame loop alone, and the loop with the frame's
-/// description (what a window would draw), headless.
+/// local character walking east and west.
 /// dotnet run -c Release --project bench/Tessera.Benchmarks -- --filter '*GameScene*'
 /// </summary>
-[MemoryDiagnoser]
-public class GameSceneBenchmarks
+public class GameSceneBenchmarks : SceneFrameBenchmarks
 {
-    private const double FrameSeconds = 1.0 / 60.0;
     private GameEngine engine = null!;
-    private readonly InputSnapshot input = new();
-    private readonly RenderFrame frame = new();
     private int frames;
+
+    protected override GameEngine Engine => engine;
 
     [GlobalSetup]
     public void Setup()
@@ -30,21 +26,6 @@ public class GameSceneBenchmarks
     }
 
     // Walks back and forth so steps, reports and trigger checks stay in the measured frames.
-    private void Frame()
-    {
-        input.KeysHeld.Clear();
-        input.KeysHeld.Add(frames++ / 60 % 2 == 0 ? Key.D : Key.A);
-        engine.RunFrame(FrameSeconds, input);
-    }
-
-    [Benchmark(Baseline = true)]
-    public void UpdateOnly() => Frame();
-
-    [Benchmark]
-    public void UpdateAndDescribe()
-    {
-        Frame();
-        frame.Clear();
-        engine.Describe(frame);
-    }
+    protected override void PrepareFrame(InputSnapshot frameInput) =>
+        frameInput.KeysHeld.Add(frames++ / 60 % 2 == 0 ? Key.D : Key.A);
 }
