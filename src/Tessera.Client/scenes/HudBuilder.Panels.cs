@@ -13,6 +13,9 @@ public static partial class HudBuilder
     public const int BackpackColumns = 4, BackpackRows = 5;
     public const float SlotSize = 58, SlotGap = 8;
 
+    /// <summary>The screen buttons over the world let it show through, so no creature hides under them.</summary>
+    public static readonly Color32 SeeThrough = new(255, 255, 255, 170);
+
     private static readonly (string Name, Vector2 Offset)[] EquipmentSlots =
     [
         ("Helmet", new(71, 44)), ("Weapon", new(8, 120)), ("Armor", new(71, 120)), ("Shield", new(134, 120)),
@@ -77,14 +80,20 @@ public static partial class HudBuilder
         }
     }
 
-    /// <summary>A (attack, talk, pick up; Space on the desktop), B (the skill buttons) and the three skill buttons over them.</summary>
+    /// <summary>
+    /// A (attack, talk, pick up; Space or a controller's A), B (the skill buttons; a controller's
+    /// B) and the three skill buttons over them, in the bottom right corner's group.
+    /// </summary>
     /// <remarks>Returns B and the secondary spell column, the two sides of the settings' magic panel choice.</remarks>
     private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
-        a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
+        var keys = a.GameObject.AddComponent<KeyPressesButton>();
+        keys.key = Key.Space;
+        keys.alternateKey = Key.GamePadA;
         var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
         b.OnClick.AddListener(gui.buttonB);
+        b.GameObject.AddComponent<KeyPressesButton>().key = Key.GamePadB;
         var skills = UiFactory.Object(canvas, "SkillButtonsPanel", UiAnchor.BottomRight, new Vector2(-236, -150), new Vector2(196, 60)).GameObject;
         SpellButtons(skills, gui, place => new Vector2(place * 68, 0));
         gui.skillButtonsPanel = skills;
@@ -110,6 +119,7 @@ public static partial class HudBuilder
     {
         var button = UiFactory.Button(parent, name, "", anchor, offset, new Vector2(diameter, diameter));
         button.Looks.Normal = Resources.LoadPicture(ArtPaths.ButtonRound);
+        button.Color = SeeThrough;
         var label = UiFactory.CentredLabel(button.GameObject, text);
         label.Scale = diameter >= 90 ? 4 : 3;
         label.ShadowColor = Shadow;

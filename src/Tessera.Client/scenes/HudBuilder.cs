@@ -15,7 +15,7 @@ namespace Tessera.Client.Scenes;
 /// </summary>
 public static partial class HudBuilder
 {
-    public const string CanvasName = "HUD";
+    public const string CanvasName = "HUD", CombatGroupName = "CombatButtons";
     public const float MinimapSide = 476;
     public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 330;
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
@@ -25,29 +25,36 @@ public static partial class HudBuilder
     {
         var canvas = UiFactory.Canvas(scene.Engine, CanvasName, sortingOrder: 10).GameObject;
         var gui = canvas.AddComponent<GUI>();
+        gui.layout = canvas.AddComponent<HudLayout>();
+        canvas.AddComponent<HudKeys>().gui = gui;
         gui.canvasRightObject = Anchor(canvas, "CanvasRight", UiAnchor.Right);
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
-        StatusPanel(canvas);
+        var status = StatusPanel(canvas);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
-        var (buttonB, secondary) = CombatButtons(canvas, gui);
+        var (buttonB, secondary) = CombatButtons(gui.layout.AddGroup(canvas, CombatGroupName, HudSide.Right), gui);
         Texts(canvas, gui);
-        gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
+        gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
+        gui.layout.AddPanel(gui.actionPanel!, HudSide.Right);
+        gui.layout.AddPanel(gui.equipmentCanvas!, HudSide.Left);
+        gui.layout.AddPanel(gui.settingsPanel!, HudSide.Centre);
+        gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre);
         return gui;
     }
 
-    private static void StatusPanel(GameObject canvas)
+    private static GameObject StatusPanel(GameObject canvas)
     {
         var panel = UiFactory.Panel(canvas, "StatusPanel", UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(280, 96));
         panel.RaycastTarget = false;
         var bars = panel.GameObject.AddComponent<StatusBars>();
-        bars.levelText = UiFactory.Label(panel.GameObject, "LevelText", "", UiAnchor.TopLeft, new Vector2(14, 10), new Vector2(252, 18), scale: 2);
+        bars.levelText = UiFactory.Label(panel.GameObject, "LevelText", "", UiAnchor.TopLeft, new Vector2(14, 10), new Vector2(196, 18), scale: 2);
         bars.levelText.Color = GoldText;
         bars.levelText.ShadowColor = Shadow;
         (bars.hpFill, bars.hpText) = Bar(panel.GameObject, "HpBar", ArtPaths.BarHealth, 36);
         (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
+        return panel.GameObject;
     }
 
     private static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
@@ -73,7 +80,8 @@ public static partial class HudBuilder
         var minimapButton = UiFactory.LongPressButton(canvas, "MinimapButton", "MAP", UiAnchor.TopRight, new Vector2(-96, 12), size);
         minimapButton.OnPointerDown.AddListener(gui.MinimapButton);
         var minimap = minimapButton.GameObject.AddComponent<Minimap>();
-        minimap.minimapPanel = MinimapPanel(canvas, map);
+        minimap.minimapPanel = gui.minimapPanel = MinimapPanel(canvas, map);
+        gui.minimap = minimap;
     }
 
     private static GameObject MinimapPanel(GameObject canvas, WorldMap? map)
