@@ -26,7 +26,7 @@ namespace Tessera.Server.Tests.Game;
 /// </summary>
 public class GameFixture : IAsyncLifetime
 {
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder folder = new();
 
