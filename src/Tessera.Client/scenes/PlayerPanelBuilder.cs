@@ -21,7 +21,7 @@ public static class PlayerPanelBuilder
         var panel = UiFactory.Panel(canvas, PanelName, UiAnchor.TopLeft, Offset, Size);
         var go = panel.GameObject;
         var info = go.AddComponent<PlayerInfoPanel>();
-        info.levelText = Text(go, "LevelText", 10, TextAlign.Left, HudBuilder.GoldText);
+        info.levelText = Text(go, "InfoLevelText", 10, TextAlign.Left, HudBuilder.GoldText);
         info.capText = Text(go, "CapText", 10, TextAlign.Right);
         (info.expFillImage, info.expText) = HudBuilder.Bar(go, "ExpBar", ArtPaths.BarExperience, 36);
         info.attackText = Text(go, "AttackText", 64, TextAlign.Left);
