@@ -61,10 +61,10 @@ public static partial class HudBuilder
         return page.GameObject;
     }
 
-    /// <summary>Closed: its right edge on the screen's left edge.</summary>
+    /// <summary>Closed: its right edge on the screen's left edge; open, under the player panel.</summary>
     private static void EquipmentPanel(GameObject canvas, GUI gui)
     {
-        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, -30), new Vector2(EquipmentWidth, EquipmentHeight));
+        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 42), new Vector2(EquipmentWidth, EquipmentHeight));
         var go = panel.GameObject;
         gui.equipmentCanvas = go;
         gui.equipmentLeftObject = Anchor(go, "EquipmentLeft", UiAnchor.Left);
@@ -88,6 +88,7 @@ public static partial class HudBuilder
     private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
+        a.OnClick.AddListener(gui.buttonA);
         var keys = a.GameObject.AddComponent<KeyPressesButton>();
         keys.key = Key.Space;
         keys.alternateKey = Key.GamePadA;

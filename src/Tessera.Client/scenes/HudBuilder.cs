@@ -31,6 +31,9 @@ public static partial class HudBuilder
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
         var status = StatusPanel(canvas);
+        var player = PlayerPanelBuilder.Build(canvas);
+        gui.layout.AddPanel(player.GameObject, HudSide.Left);
+        if (player.ExtendedInfoPanel is { } extended) gui.layout.AddPanel(extended, HudSide.Left);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
@@ -57,7 +60,8 @@ public static partial class HudBuilder
         return panel.GameObject;
     }
 
-    private static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
+    /// <summary>A framed bar 252 wide at <paramref name="top"/>, its text centred over it.</summary>
+    internal static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
     {
         var back = UiFactory.Image(parent, name, UiAnchor.TopLeft, new Vector2(14, top), new Vector2(252, 22), Resources.LoadPicture(ArtPaths.BarBack));
         back.RaycastTarget = false;

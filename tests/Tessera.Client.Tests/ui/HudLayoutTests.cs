@@ -52,6 +52,10 @@ public sealed class HudLayoutTests : GameWorldContext
         var window = new RectF(0, 0, RenderFrame.ReferenceWidth * scale, RenderFrame.ReferenceHeight * scale);
         foreach (var (name, rect) in panels.Concat(buttons))
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= window.Right && rect.Bottom <= window.Bottom, $"{name} {rect} leaves the window");
+        var docked = panels.Where(p => Display.layout!.Panels.All(d => d.Panel.Name != p.Name || d.Side != HudSide.Centre)).ToList();
+        foreach (var (panel, rect) in docked)
+            foreach (var (other, otherRect) in docked)
+                Assert.False(panel != other && rect.Overlaps(otherRect), $"{state}: {panel} {rect} meets {other} {otherRect}");
         foreach (var (button, rect) in buttons)
         {
             foreach (var (panel, panelRect) in panels)
