@@ -7,7 +7,7 @@ using Tessera.Engine.UI;
 namespace Tessera.Client.Scenes;
 
 /// <summary>
-/// The chat box in the screen's bottom-left corner, in its two sizes (one shown at a time by the
+/// The chat box at the bottom of the screen beside the movement controls, in its two sizes (one shown at a time by the
 /// settings' chat choice, both filled with every line), each with CHAT and SYSTEM tabs, a scrolled
 /// list of lines per tab and an input with a SEND button; and the emote buttons of the action
 /// panel's chat page.
@@ -17,6 +17,9 @@ public static class ChatBuilder
     public const string BoxName = "ChatBox", LayoutName = "ChatLayout", LineName = "ChatLine";
     public const int LineScale = 2, LineIndent = 16;
     public const float Margin = 12, TabHeight = 26, InputHeight = 32, EmoteSide = 48, EmoteGap = 6;
+
+    /// <summary>The box's left edge: right of the movement controls in the bottom-left corner, which stay in reach.</summary>
+    public const float Left = 40 + GameControlsBuilder.JoystickDiameter + 20;
     public const int EmoteColumns = 5;
 
     /// <summary>The two sizes: a few lines beside the movement controls, or a tall log.</summary>
@@ -50,7 +53,7 @@ public static class ChatBuilder
 
     private static Place Layout(GameObject box, UIChatPanel chat, int place, Vector2 size)
     {
-        var panel = UiFactory.Panel(box, LayoutName + place, UiAnchor.BottomLeft, new Vector2(Margin, -Margin), size);
+        var panel = UiFactory.Panel(box, LayoutName + place, UiAnchor.BottomLeft, new Vector2(Left, -Margin), size);
         panel.UseSkin = false;
         panel.Color = BoxColor;
         var root = panel.GameObject;
