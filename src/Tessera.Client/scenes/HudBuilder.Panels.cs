@@ -47,7 +47,7 @@ public static partial class HudBuilder
 
         gui.spellsPanel = Page(go, "SpellsPanel", "Spells");
         gui.chatPanel = Page(go, "ChatPanel", "Chat");
-        gui.emotesSlotsParent = UiFactory.Object(gui.chatPanel, "EmoteSlots", UiAnchor.StretchBottom, new Vector2(0, -12), new Vector2(-24, 48)).GameObject;
+        gui.emotesSlotsParent = ChatBuilder.EmotePage(gui.chatPanel);
     }
 
     /// <summary>A page of the action panel under its tabs, over the backpack.</summary>
@@ -64,7 +64,7 @@ public static partial class HudBuilder
     /// <summary>Closed: its right edge on the screen's left edge; open, under the player panel.</summary>
     private static void EquipmentPanel(GameObject canvas, GUI gui)
     {
-        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 42), new Vector2(EquipmentWidth, EquipmentHeight));
+        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 16), new Vector2(EquipmentWidth, EquipmentHeight));
         var go = panel.GameObject;
         gui.equipmentCanvas = go;
         gui.equipmentLeftObject = Anchor(go, "EquipmentLeft", UiAnchor.Left);

@@ -11,13 +11,13 @@ namespace Tessera.Client.Scenes;
 /// The game scene's heads-up display: the status bars, the top row of buttons (backpack, map,
 /// menu), the action panel with its tabs and the equipment panel (both closed, off screen),
 /// the A and B buttons with the skill buttons, the description line and the message text,
-/// the held minimap and the settings panel.
+/// the chat box, the held minimap and the settings panel.
 /// </summary>
 public static partial class HudBuilder
 {
     public const string CanvasName = "HUD", CombatGroupName = "CombatButtons";
     public const float MinimapSide = 476;
-    public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 330;
+    public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 280;
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
 
     /// <summary>Builds the display; the map, when given, paints the minimap if no one has yet.</summary>
@@ -39,11 +39,14 @@ public static partial class HudBuilder
         EquipmentPanel(canvas, gui);
         var (buttonB, secondary) = CombatButtons(gui.layout.AddGroup(canvas, CombatGroupName, HudSide.Right), gui);
         Texts(canvas, gui);
+        gui.uiChatPanel = ChatBuilder.Build(canvas);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
         gui.layout.AddPanel(gui.actionPanel!, HudSide.Right);
         gui.layout.AddPanel(gui.equipmentCanvas!, HudSide.Left);
         gui.layout.AddPanel(gui.settingsPanel!, HudSide.Centre);
         gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre);
+        foreach (var chatLayout in ChatBuilder.Layouts(gui.uiChatPanel))
+            if (chatLayout is not null) gui.layout.AddPanel(chatLayout, HudSide.Left);
         return gui;
     }
 

@@ -19,7 +19,7 @@ public sealed class HudKeys : Component
 
     public override void Update()
     {
-        if (gui is null || Engine.Ui is UiSystem { FocusedField: not null }) return;
+        if (gui is null || Input.KeyboardTakenByText) return;
         if (Input.GetKeyDown(SettingsKey) || Input.GetKeyDown(ControllerSettingsKey)) gui.EscapePressed();
         else if (Input.GetKeyDown(BackpackKey)) gui.ActionPanelButton();
     }

@@ -83,7 +83,7 @@ public sealed class HudLayout : Component
         foreach (var (panel, panelSide) in panels)
         {
             if (panelSide != side || OnScreen(panel, screen) is not { } rect) continue;
-            if (!(buttons.Y < rect.Bottom && rect.Y < buttons.Bottom)) continue;
+            if (!buttons.Overlaps(rect)) continue;
             shift = side == HudSide.Left ? Math.Max(shift, rect.Right - buttons.X) : Math.Min(shift, rect.X - buttons.Right);
         }
         return shift;

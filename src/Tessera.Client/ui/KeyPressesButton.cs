@@ -18,7 +18,7 @@ public sealed class KeyPressesButton : Component
     public override void Update()
     {
         if (!button || !button!.GameObject.ActiveInHierarchy || !(Input.GetKeyDown(key) || Input.GetKeyDown(alternateKey))) return;
-        if (Engine.Ui is UiSystem { FocusedField: not null }) return;
+        if (Input.KeyboardTakenByText) return;
         button!.Press();
     }
 }

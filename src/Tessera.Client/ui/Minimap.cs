@@ -27,7 +27,7 @@ public sealed class Minimap : Component
 
     public override void Update()
     {
-        if (Engine.Ui is UiSystem { FocusedField: not null }) return;
+        if (Input.KeyboardTakenByText) return;
         if (Input.GetKeyDown(key)) Press();
         else if (Input.GetKeyUp(key)) Lift();
     }

@@ -81,6 +81,7 @@ public sealed partial class SettingsPanel : Component
 
     public void ChatToggleClicked(int value)
     {
+        chatPanel?.GetComponent<UIChatPanel>()?.ResetChatTextInputs();
         if (value == 1) ShowChatLayout(1);
         else if (value == 0) ShowChatLayout(0);
         chatPanel?.SetActive(value != HiddenChat);

@@ -21,6 +21,8 @@ public sealed class HudLayoutTests : GameWorldContext
         ["backpack with the arrows"] = t => { t.Display.settings!.ArrowsButton(); t.OpenBackpack(); },
         ["settings"] = t => t.Display.SettingsButton(),
         ["settings over the backpack"] = t => { t.OpenBackpack(); t.Display.SettingsButton(); },
+        ["large chat with the backpack and the skill buttons"] = t => { t.Display.settings!.TurnOnToggle(1); t.Display.buttonB(); t.OpenBackpack(); },
+        ["large chat with the backpack and the side magic column"] = t => { t.Display.settings!.TurnOnToggle(1); t.Display.settings.ChangeMagicPanels(); t.OpenBackpack(); },
         ["minimap with the skill buttons"] = t => { t.Display.buttonB(); t.Display.minimap!.Show(); },
     };
 
