@@ -15,15 +15,15 @@ public sealed class HudLayoutTests : GameWorldContext
     private static readonly Dictionary<string, Action<HudLayoutTests>> States = new()
     {
         ["nothing open"] = _ => { },
-        ["backpack"] = t => t.OpenBackpack(),
-        ["backpack with the skill buttons"] = t => { t.Display.buttonB(); t.OpenBackpack(); },
-        ["backpack with the side magic column"] = t => { t.Display.settings!.ChangeMagicPanels(); t.OpenBackpack(); },
+        ["backpack (with the side magic column, as at first)"] = t => t.OpenBackpack(),
+        ["backpack with the skill buttons"] = t => { t.Display.settings!.ChangeMagicPanels(); t.Display.buttonB(); t.OpenBackpack(); },
+        ["backpack with the main magic panel (B)"] = t => { t.Display.settings!.ChangeMagicPanels(); t.OpenBackpack(); },
         ["backpack with the arrows"] = t => { t.Display.settings!.ArrowsButton(); t.OpenBackpack(); },
         ["settings"] = t => t.Display.SettingsButton(),
         ["settings over the backpack"] = t => { t.OpenBackpack(); t.Display.SettingsButton(); },
-        ["large chat with the backpack and the skill buttons"] = t => { t.Display.settings!.TurnOnToggle(1); t.Display.buttonB(); t.OpenBackpack(); },
-        ["large chat with the backpack and the side magic column"] = t => { t.Display.settings!.TurnOnToggle(1); t.Display.settings.ChangeMagicPanels(); t.OpenBackpack(); },
-        ["minimap with the skill buttons"] = t => { t.Display.buttonB(); t.Display.minimap!.Show(); },
+        ["large chat with the backpack and the skill buttons"] = t => { t.Display.settings!.TurnOnToggle(1); t.Display.settings.ChangeMagicPanels(); t.Display.buttonB(); t.OpenBackpack(); },
+        ["large chat with the backpack and the main magic panel (B)"] = t => { t.Display.settings!.TurnOnToggle(1); t.Display.settings.ChangeMagicPanels(); t.OpenBackpack(); },
+        ["minimap with the skill buttons"] = t => { t.Display.settings!.ChangeMagicPanels(); t.Display.buttonB(); t.Display.minimap!.Show(); },
     };
 
     public static TheoryData<string, int, int> Cases()
