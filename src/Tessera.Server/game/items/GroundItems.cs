@@ -22,6 +22,8 @@ public sealed class GroundItems
 
     public bool Contains(int index) => byIndex.ContainsKey(index);
 
+    public GroundItem? Find(int index) => byIndex.GetValueOrDefault(index);
+
     public void Add(GroundItem item)
     {
         if (!byIndex.TryAdd(item.Index, item)) throw new InvalidOperationException($"Item {item.Index} is already on the ground.");

@@ -20,7 +20,7 @@ public sealed partial class GameWorld
     /// <summary>Drops the loot of a monster that died on <paramref name="at"/> and shows it to whoever sees that tile.</summary>
     private void DropLoot(MonsterKind kind, Tile at)
     {
-        foreach (var item in loot.Drop(kind, at, now)) SendToViewers(item.Tile, SpawnMessage(item));
+        foreach (var item in loot.Drop(kind, at, now)) ShowThing(SeenOf(item), item.Tile);
     }
 
     private ItemIndexes NewItemIndexes() => new(settings.ItemIndexBlock,
@@ -39,10 +39,7 @@ public sealed partial class GameWorld
     /// <summary>Ground items are drawn above the ground layers and below the characters.</summary>
     private const int GroundItemSortOrder = 1;
 
-    private void ShowGroundItems(PlayerEntity player)
-    {
-        foreach (var item in ground.All) player.Link.Send(SpawnMessage(item));
-    }
+    private static Seen SeenOf(GroundItem item) => new(SeenKind.Item, item.Index);
 
     private void OnPick(PlayerEntity player, PickItem pick)
     {
@@ -57,9 +54,9 @@ public sealed partial class GameWorld
             log.LogInformation("Player {Index}: pick refused: {Problem}", player.Index, problem);
             return;
         }
+        RemoveThing(SeenOf(item));
         ground.Remove(item);
         inventories.Take(player.Items, item);
-        SendToViewers(item.Tile, ServerMessages.RemoveItem(item.Index));
         player.Link.Send(ServerMessages.AddItemToBackpack(item.Index, item.ItemNumber, item.Value));
     }
 
@@ -76,7 +73,7 @@ public sealed partial class GameWorld
         var stackable = inventories.Catalogue.GetValueOrDefault(entry.ItemNumber)?.Stackable ?? false;
         var item = new GroundItem(entry.Index, entry.ItemNumber, entry.Value, stackable, player.Tile, now + settings.GroundItemLifetime.TotalSeconds);
         ground.Add(item);
-        SendToViewers(item.Tile, SpawnMessage(item));
+        ShowThing(SeenOf(item), item.Tile);
     }
 
     private string? AcceptItems(PlayerEntity player, ItemsStrings report)
@@ -107,7 +104,7 @@ public sealed partial class GameWorld
         if (now >= nextItemStep)
         {
             nextItemStep = now + 0.5;
-            foreach (var item in ground.Expire(now)) SendToViewers(item.Tile, ServerMessages.RemoveItem(item.Index));
+            foreach (var item in ground.Expire(now)) RemoveThing(SeenOf(item));
             foreach (var player in players.Values)
                 foreach (var claim in player.Items.Uses.Expire(now))
                     log.LogInformation("Player {Index}: recovery of {Hp} hp, {Mana} mana, {Food} food time refused: no item used for it",
