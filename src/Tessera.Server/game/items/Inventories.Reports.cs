@@ -16,7 +16,9 @@ public sealed partial class Inventories
     /// Takes a report as the new copy when it names only what the character holds. Less of an
     /// item than the server has is the client's use of it, except for amounts the server gave
     /// it (picks) that its reports have not shown yet: a report made before the client heard of
-    /// them keeps them. Used-up consumables pay for the recoveries the client claims.
+    /// them keeps them. The client reports right after it applies a pick, so the first report
+    /// showing a pick's amount is the one that settles it. Used-up consumables pay for the
+    /// recoveries the client claims.
     /// </summary>
     public ReportOutcome Report(CharacterItems items, ItemRecords reported, double now)
     {

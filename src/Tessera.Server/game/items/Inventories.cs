@@ -74,9 +74,16 @@ public sealed partial class Inventories(IReadOnlyDictionary<int, ItemRecord> cat
     /// <summary>The worn figures of the player with this index; none worn when it is not in the world.</summary>
     public WornFigures Worn(int player) => Of(player) is { } items ? Worn(items) : new WornFigures(0, 0, 0, null);
 
-    /// <summary>Null when a character of <paramref name="level"/> may take the ground item into its backpack, otherwise why not.</summary>
-    public string? CheckTake(CharacterItems items, int level, GroundItem item)
+    /// <summary>
+    /// Null when a character of <paramref name="level"/> standing on <paramref name="standing"/>
+    /// may pick up what lies at <paramref name="at"/> (<paramref name="item"/>, the top item there),
+    /// otherwise why not: it must be alive, on or next to the item, with room and capacity for it.
+    /// </summary>
+    public string? CheckPick(CharacterItems items, int level, bool alive, Tile standing, Tile at, GroundItem? item)
     {
+        if (item is null) return $"nothing lies at {at.X}:{at.Y}";
+        if (!alive) return "the character is dead";
+        if (standing.ReachTo(at) > 1) return $"{at.X}:{at.Y} is out of reach from {standing.X}:{standing.Y}";
         var stack = StackFor(items, item);
         if (stack < 0 && items.Backpack.Count >= CharacterItems.BackpackSize) return "no room in the backpack";
         if (stack >= 0 && (long)items.Backpack[stack].Value + item.Value > int.MaxValue) return "the stack is full";
@@ -101,16 +108,12 @@ public sealed partial class Inventories(IReadOnlyDictionary<int, ItemRecord> cat
     /// <summary>
     /// Takes what a drop names out of the backpack: the stack with the index, or with index 0 a
     /// part of a stack of the item number. A part gets a fresh index; a whole stack keeps its own.
-    /// Returns the entry that goes on the ground, or null with the reason.
+    /// A dead character drops nothing. Returns the entry that goes on the ground, or null with the reason.
     /// </summary>
-    public ItemEntry? Drop(CharacterItems items, int index, int itemNumber, int value, out string? problem)
+    public ItemEntry? Drop(CharacterItems items, bool alive, int index, int itemNumber, int value, out string? problem)
     {
-        problem = null;
-        if (value < 1)
-        {
-            problem = $"amount {value}";
-            return null;
-        }
+        problem = !alive ? "the character is dead" : value < 1 ? $"amount {value}" : null;
+        if (problem is not null) return null;
         var at = index != 0
             ? items.Backpack.FindIndex(e => e.Index == index && e.ItemNumber == itemNumber)
             : items.Backpack.FindIndex(e => e.ItemNumber == itemNumber && e.Value >= value);

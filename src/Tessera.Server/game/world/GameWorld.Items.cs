@@ -45,10 +45,7 @@ public sealed partial class GameWorld
     {
         var tile = new Tile(pick.X, pick.Y);
         var item = ground.TopAt(tile);
-        var problem = item is null ? $"nothing lies at {tile.X}:{tile.Y}"
-            : !player.IsAlive ? "the character is dead"
-            : player.Tile.ReachTo(tile) > 1 ? $"{tile.X}:{tile.Y} is out of reach from {player.Tile.X}:{player.Tile.Y}"
-            : inventories.CheckTake(player.Items, player.Level, item);
+        var problem = inventories.CheckPick(player.Items, player.Level, player.IsAlive, player.Tile, tile, item);
         if (problem is not null || item is null)
         {
             log.LogInformation("Player {Index}: pick refused: {Problem}", player.Index, problem);
@@ -62,8 +59,7 @@ public sealed partial class GameWorld
 
     private void OnDrop(PlayerEntity player, DropItem drop)
     {
-        string? problem = player.IsAlive ? null : "the character is dead";
-        var dropped = problem is null ? inventories.Drop(player.Items, drop.Index, drop.ItemNumber, drop.Value, out problem) : null;
+        var dropped = inventories.Drop(player.Items, player.IsAlive, drop.Index, drop.ItemNumber, drop.Value, out var problem);
         if (dropped is not { } entry)
         {
             log.LogInformation("Player {Index}: drop refused: {Problem}", player.Index, problem);
