@@ -62,13 +62,28 @@ public sealed class CharacterRepository(SqliteStore store)
     public bool SaveProgress(long id, CharacterProgress progress)
     {
         using var connection = store.OpenConnection();
-        return connection.Execute(
+        return Update(connection, null, id, progress);
+    }
+
+    /// <summary>Saves many characters' progress in one transaction: all or none. Answers the ids that no longer exist.</summary>
+    public List<long> SaveProgress(IReadOnlyList<(long CharacterId, CharacterProgress Progress)> batch)
+    {
+        var missing = new List<long>();
+        using var connection = store.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        foreach (var (id, progress) in batch)
+            if (!Update(connection, transaction, id, progress)) missing.Add(id);
+        transaction.Commit();
+        return missing;
+    }
+
+    private static bool Update(SqliteConnection connection, SqliteTransaction? transaction, long id, CharacterProgress progress) =>
+        connection.Execute(
             "UPDATE characters SET level = $level, stats = $stats, position = $position, equipment = $equipment, " +
-            "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", null,
+            "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", transaction,
             ("$level", progress.Level), ("$stats", progress.Stats), ("$position", progress.Position),
             ("$equipment", progress.Equipment), ("$backpack", progress.Backpack), ("$deposit", progress.Deposit),
             ("$quests", progress.Quests), ("$id", id)) == 1;
-    }
 
     private static CharacterRow ReadCharacter(SqliteDataReader r) =>
         new(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5),

@@ -12,6 +12,9 @@ public interface ICharacterStore
 
     void Save(long characterId, CharacterProgress progress);
 
+    /// <summary>Saves several characters in one transaction.</summary>
+    void SaveMany(IReadOnlyList<(long CharacterId, CharacterProgress Progress)> batch);
+
     /// <summary>Completes once everything asked before it is done.</summary>
     Task FlushAsync();
 }
@@ -63,6 +66,19 @@ public sealed class CharacterStore : ICharacterStore, IDisposable
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
         {
             log.LogError("Saving character {Character} failed: {Error}", characterId, e.Message);
+        }
+    });
+
+    public void SaveMany(IReadOnlyList<(long CharacterId, CharacterProgress Progress)> batch) => Enqueue(() =>
+    {
+        try
+        {
+            foreach (var missing in characters.SaveProgress(batch))
+                log.LogWarning("Character {Character} to save no longer exists", missing);
+        }
+        catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            log.LogError("Saving {Count} characters failed: {Error}", batch.Count, e.Message);
         }
     });
 

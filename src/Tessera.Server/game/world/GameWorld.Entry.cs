@@ -151,6 +151,7 @@ public sealed partial class GameWorld
             return;
         }
         nextPlayerIndex++;
+        player.LastSaved = player.Progress;
         connection.Player = player;
         players[player.Index] = player;
         playersByCharacter[row.Id] = player;
@@ -206,9 +207,22 @@ public sealed partial class GameWorld
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 
-    private void SaveAll(string why)
+    /// <summary>
+    /// Saves the characters in the world in one batch; the periodic save takes only those whose
+    /// progress changed since their last save, so a full world of standing players costs nothing.
+    /// </summary>
+    private void SaveAll(string why, bool onlyChanged = false)
     {
-        foreach (var player in players.Values) store.Save(player.Row.Id, player.Progress);
-        if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
+        var batch = new List<(long CharacterId, CharacterProgress Progress)>();
+        foreach (var player in players.Values)
+        {
+            var progress = player.Progress;
+            if (onlyChanged && progress == player.LastSaved) continue;
+            batch.Add((player.Row.Id, progress));
+            player.LastSaved = progress;
+        }
+        if (batch.Count == 0) return;
+        store.SaveMany(batch);
+        log.Log(onlyChanged ? LogLevel.Debug : LogLevel.Information, "Saved {Count} characters ({Why})", batch.Count, why);
     }
 }

@@ -85,6 +85,9 @@ public sealed class PlayerEntity
         Row.Records.Equipment, Row.Records.Backpack, Row.Records.Deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
         Attack: 0, Defense: 0, MagicLevel: BaseMagicLevel, X, Y);
 
+    /// <summary>What the last save wrote, so a save with nothing new can be skipped.</summary>
+    public CharacterProgress? LastSaved { get; set; }
+
     /// <summary>What a save writes: the figures play changed over the stored ones.</summary>
     public CharacterProgress Progress => new(Row.Level,
         string.Join(':', stats.Take(Math.Max(statsFieldCount, FoodTimerField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
