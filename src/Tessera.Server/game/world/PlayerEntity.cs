@@ -85,6 +85,9 @@ public sealed class PlayerEntity
         Row.Records.Equipment, Row.Records.Backpack, Row.Records.Deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
         Attack: 0, Defense: 0, MagicLevel: BaseMagicLevel, X, Y);
 
+    /// <summary>The kinds of refused claims already logged for this player.</summary>
+    public KindLog Refusals { get; } = new();
+
     /// <summary>What the last save wrote, so a save with nothing new can be skipped.</summary>
     public CharacterProgress? LastSaved { get; set; }
 
