@@ -62,22 +62,23 @@ public sealed class CharacterRepository(SqliteStore store)
     public bool SaveProgress(long id, CharacterProgress progress)
     {
         using var connection = store.OpenConnection();
-        return Update(connection, null, id, progress);
+        return WriteProgress(connection, null, id, progress);
     }
 
-    /// <summary>Saves many characters' progress in one transaction: all or none. Answers the ids that no longer exist.</summary>
-    public List<long> SaveProgress(IReadOnlyList<(long CharacterId, CharacterProgress Progress)> batch)
+    /// <summary>
+    /// Saves several characters in one transaction: an item that went from one character to
+    /// another is never written in both, nor in neither. Returns the ids that no longer exist.
+    /// </summary>
+    public List<long> SaveProgress(IReadOnlyList<(long Id, CharacterProgress Progress)> saves)
     {
-        var missing = new List<long>();
         using var connection = store.OpenConnection();
         using var transaction = connection.BeginTransaction();
-        foreach (var (id, progress) in batch)
-            if (!Update(connection, transaction, id, progress)) missing.Add(id);
+        var missing = saves.Where(save => !WriteProgress(connection, transaction, save.Id, save.Progress)).Select(save => save.Id).ToList();
         transaction.Commit();
         return missing;
     }
 
-    private static bool Update(SqliteConnection connection, SqliteTransaction? transaction, long id, CharacterProgress progress) =>
+    private static bool WriteProgress(SqliteConnection connection, SqliteTransaction? transaction, long id, CharacterProgress progress) =>
         connection.Execute(
             "UPDATE characters SET level = $level, stats = $stats, position = $position, equipment = $equipment, " +
             "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", transaction,

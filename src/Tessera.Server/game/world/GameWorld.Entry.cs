@@ -59,6 +59,12 @@ public sealed partial class GameWorld
             case UsedEmote emote:
                 OnEmote(player, emote.EmoteNumber);
                 break;
+            case PickItem pick:
+                OnPick(player, pick);
+                break;
+            case DropItem drop:
+                OnDrop(player, drop);
+                break;
             default:
                 OnReport(player, message);
                 break;
@@ -143,6 +149,8 @@ public sealed partial class GameWorld
         try
         {
             player = new PlayerEntity(nextPlayerIndex, link, account, row, now, settings);
+            player.Items = inventories.Load(player.Index,
+                new ItemRecords(row.Records.Equipment, row.Records.Backpack, row.Records.Deposit), ground.Contains);
         }
         catch (RecordFormatException e)
         {
@@ -157,7 +165,7 @@ public sealed partial class GameWorld
         playersByCharacter[row.Id] = player;
         entryCounts[row.Id] = entriesSoFar + 1;
         playerCount = players.Count;
-        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord));
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(inventories.Worn(player.Items))));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
     }
@@ -196,7 +204,8 @@ public sealed partial class GameWorld
         players.Remove(player.Index);
         playersByCharacter.Remove(player.Row.Id);
         playerCount = players.Count;
-        store.Save(player.Row.Id, player.Progress);
+        SaveWithChanged(player);
+        inventories.Forget(player.Index);
         ForgetAsTarget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
@@ -213,16 +222,9 @@ public sealed partial class GameWorld
     /// </summary>
     private void SaveAll(string why, bool onlyChanged = false)
     {
-        var batch = new List<(long CharacterId, CharacterProgress Progress)>();
-        foreach (var player in players.Values)
-        {
-            var progress = player.Progress;
-            if (onlyChanged && progress == player.LastSaved) continue;
-            batch.Add((player.Row.Id, progress));
-            player.LastSaved = progress;
-        }
-        if (batch.Count == 0) return;
-        store.SaveMany(batch);
-        log.Log(onlyChanged ? LogLevel.Debug : LogLevel.Information, "Saved {Count} characters ({Why})", batch.Count, why);
+        var saved = players.Values.Where(p => !onlyChanged || p.Progress != p.LastSaved).ToList();
+        Save(saved);
+        if (saved.Count > 0)
+            log.Log(onlyChanged ? LogLevel.Debug : LogLevel.Information, "Saved {Count} characters ({Why})", saved.Count, why);
     }
 }
