@@ -26,7 +26,8 @@ public partial class Inventory : Component
 
     public override void Awake()
     {
-        if (instance && instance != this)
+        // A backpack left by an engine that has gone (a finished run) does not count.
+        if (instance && instance != this && instance!.Engine == Engine)
         {
             Log.Warning("More than one instance of Inventory found!");
             return;

@@ -69,8 +69,11 @@ public partial class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The local player has been created: the game starts.</summary>
-    private void StartPlay() => IsStarted = true;
+    /// <summary>The local player has been created: the game starts. The event is process-wide; only the live manager answers.</summary>
+    private void StartPlay()
+    {
+        if (instance == this && !IsDestroyed) IsStarted = true;
+    }
 
     /// <summary>
     /// Setting it (whatever the value) starts play: camera, statistics, the backpack and equipment
