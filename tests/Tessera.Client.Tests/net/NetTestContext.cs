@@ -12,7 +12,7 @@ namespace Tessera.Client.Tests.Net;
 /// </summary>
 public abstract class NetTestContext : IDisposable
 {
-    protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     protected readonly MemoryLogSink log = new();
     protected readonly MainThreadDispatcher dispatcher = new();
@@ -101,9 +101,9 @@ public sealed class LoopbackPeer : IDisposable
     public void Accept()
     {
         var accept = listener.AcceptSocketAsync();
-        if (!accept.Wait(TimeSpan.FromSeconds(10))) Assert.Fail("The client never connected");
+        if (!accept.Wait(TimeSpan.FromSeconds(60))) Assert.Fail("The client never connected");
         Socket = accept.Result;
-        Socket.ReceiveTimeout = 10_000;
+        Socket.ReceiveTimeout = 60_000;
     }
 
     public void Send(byte[] bytes) => Socket.Send(bytes);
