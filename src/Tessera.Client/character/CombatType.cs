@@ -1,4 +1,9 @@
 namespace Tessera.Client.Character;
 
-/// <summary>How the local character fights: close, distance or magic, by the weapon it wears.</summary>
-public enum CombatType { close = 0, distance = 1, magic = 2 }
+/// <summary>The style of the local character's current weapon.</summary>
+public enum CombatType
+{
+    close = 0,
+    distance = 1,
+    magic = 2,
+}

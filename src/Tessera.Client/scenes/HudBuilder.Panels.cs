@@ -77,6 +77,7 @@ public static partial class HudBuilder
     private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
+        a.OnClick.AddListener(gui.buttonA);
         a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
         var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
         b.OnClick.AddListener(gui.buttonB);

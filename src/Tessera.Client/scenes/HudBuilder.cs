@@ -29,6 +29,7 @@ public static partial class HudBuilder
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
         StatusPanel(canvas, gui);
+        PlayerPanelBuilder.Build(canvas);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
@@ -53,7 +54,8 @@ public static partial class HudBuilder
         ItemPanelsBuilder.PotionButton(bars.manaFill.GameObject.Transform.Parent!.GameObject, "ManaBarButton", QuickPotions.ManaPotionNumber, gui.ManaBarButtonPressed);
     }
 
-    private static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
+    /// <summary>A framed bar 252 wide at <paramref name="top"/>, its text centred over it.</summary>
+    internal static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
     {
         var back = UiFactory.Image(parent, name, UiAnchor.TopLeft, new Vector2(14, top), new Vector2(252, 22), Resources.LoadPicture(ArtPaths.BarBack));
         back.RaycastTarget = false;
