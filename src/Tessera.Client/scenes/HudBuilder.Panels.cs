@@ -45,7 +45,7 @@ public static partial class HudBuilder
 
         gui.spellsPanel = Page(go, "SpellsPanel", "Spells");
         gui.chatPanel = Page(go, "ChatPanel", "Chat");
-        gui.emotesSlotsParent = UiFactory.Object(gui.chatPanel, "EmoteSlots", UiAnchor.StretchBottom, new Vector2(0, -12), new Vector2(-24, 48)).GameObject;
+        gui.emotesSlotsParent = ChatBuilder.EmotePage(gui.chatPanel);
     }
 
     /// <summary>A page of the action panel under its tabs, over the backpack.</summary>

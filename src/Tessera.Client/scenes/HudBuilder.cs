@@ -11,7 +11,7 @@ namespace Tessera.Client.Scenes;
 /// The game scene's heads-up display: the status bars, the top row of buttons (backpack, map,
 /// menu), the action panel with its tabs and the equipment panel (both closed, off screen),
 /// the A and B buttons with the skill buttons, the description line and the message text,
-/// the held minimap and the settings panel.
+/// the chat box, the held minimap and the settings panel.
 /// </summary>
 public static partial class HudBuilder
 {
@@ -35,6 +35,7 @@ public static partial class HudBuilder
         EquipmentPanel(canvas, gui);
         var (buttonB, secondary) = CombatButtons(canvas, gui);
         Texts(canvas, gui);
+        gui.uiChatPanel = ChatBuilder.Build(canvas);
         ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
         return gui;
