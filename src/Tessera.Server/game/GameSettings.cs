@@ -78,6 +78,17 @@ public sealed class GameSettings
     /// <summary>Tiles a monster walks around its spawner while idle, and an NPC around its place.</summary>
     public int NpcWanderTiles { get; set; } = 2;
 
+    /// <summary>
+    /// Tiles across and up or down from the centre of a player's view within which things are
+    /// shown to it: the camera shows about 13 across and 7 up or down, and things as big as
+    /// two tiles should be there before their edge comes into sight.
+    /// </summary>
+    public int ViewReachX { get; set; } = 15;
+    public int ViewReachY { get; set; } = 9;
+
+    /// <summary>Tiles past the view reach a shown thing may go before it is removed from the player's client.</summary>
+    public int ViewLeaveMargin { get; set; } = 3;
+
     /// <summary>Seed of the world's random choices; null for a fresh one each run.</summary>
     public int? Seed { get; set; }
 }

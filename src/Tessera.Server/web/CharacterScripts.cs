@@ -68,9 +68,10 @@ public static class CharacterScripts
     }
 
     /// <summary>
-    /// Saves the progress of one of the account's characters: level, position, statistics and the
-    /// three item records. The name and class are the character's identity and do not change here;
-    /// the statistics fields not uploaded (kills, training counters) keep their stored values.
+    /// The client's progress upload. The game server is the one writer of a character's progress,
+    /// so an upload is checked (the account's own character, well-formed records) and answered as
+    /// before, but changes nothing: a client cannot raise its level, figures, position or items
+    /// past what the server saw it earn.
     /// </summary>
     public static ScriptAnswer Update(ScriptServices s, IFormCollection form, SessionAccount? session)
     {
@@ -81,20 +82,11 @@ public static class CharacterScripts
         if (character is null || character.AccountId != session.AccountId || !SameName(form.Text("charname"), character.Name))
             return WebAnswers.CharacterNotFound;
 
-        var level = form.Integer("level");
-        var position = form.Text("position");
-        var stats = form.Text("stats");
-        var equipment = form.Text("equippeditems");
-        var backpack = form.Text("backpackitems");
-        var deposit = form.Text("storageitems");
-        if (level is not > 0 || !RecordRules.IsPosition(position) || !RecordRules.IsStats(stats)
-            || !RecordRules.IsItems(equipment, CharacterRecords.EquipmentEntryCount)
-            || !RecordRules.IsItems(backpack, CharacterRecords.BackpackEntryCount)
-            || !RecordRules.IsItems(deposit, CharacterRecords.DepositEntryCount))
+        if (form.Integer("level") is not > 0 || !RecordRules.IsPosition(form.Text("position")) || !RecordRules.IsStats(form.Text("stats"))
+            || !RecordRules.IsItems(form.Text("equippeditems"), CharacterRecords.EquipmentEntryCount)
+            || !RecordRules.IsItems(form.Text("backpackitems"), CharacterRecords.BackpackEntryCount)
+            || !RecordRules.IsItems(form.Text("storageitems"), CharacterRecords.DepositEntryCount))
             return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
-
-        var merged = CharacterRecords.MergeStats(character.Records.Stats, stats);
-        s.Characters.SaveProgress(character.Id, new CharacterProgress(level.Value, merged, position, equipment, backpack, deposit));
         return WebAnswers.Success;
     }
 

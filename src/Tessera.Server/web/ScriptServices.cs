@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Tessera.Server.Store;
 
@@ -23,3 +24,6 @@ public readonly record struct ScriptAnswer(string Text, string? NewSessionToken 
 {
     public static implicit operator ScriptAnswer(string text) => new(text);
 }
+
+/// <summary>One posted form with what the back end knows of its sender.</summary>
+public sealed record ScriptRequest(IFormCollection Form, SessionAccount? Session, string? SessionToken, string Address);

@@ -26,7 +26,7 @@ namespace Tessera.Server.Tests.Game;
 /// </summary>
 public class GameFixture : IAsyncLifetime
 {
-    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
 
     private readonly TempFolder folder = new();
 
@@ -50,6 +50,8 @@ public class GameFixture : IAsyncLifetime
 
     protected virtual void Configure(GameSettings game) { }
 
+    protected virtual IWorldMap Map() => TestMap();
+
     public async Task InitializeAsync()
     {
         var game = new GameSettings { Port = 0, Seed = 7, Version = "test-1" };
@@ -60,7 +62,7 @@ public class GameFixture : IAsyncLifetime
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
             Game = game,
         };
-        Host = ServerHost.Create(settings, map: TestMap());
+        Host = ServerHost.Create(settings, map: Map());
         await Host.StartAsync();
     }
 

@@ -31,6 +31,9 @@ public sealed class ContentWorldMap : IWorldMap
     public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; }
     public IReadOnlyList<TeleportPoint> Teleports { get; }
 
+    public TileRect? Bounds => new TileRect(map.Coordinates.OriginX, map.Coordinates.OriginY,
+        map.Coordinates.OriginX + map.Width - 1, map.Coordinates.OriginY + map.Height - 1);
+
     public bool IsWalkable(int x, int y) => map.IsWalkable(new WorldPoint(x, y));
 
     public MonsterKind? FindMonsterKind(int monsterNumber) =>

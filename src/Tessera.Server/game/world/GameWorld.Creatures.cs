@@ -31,6 +31,7 @@ public sealed partial class GameWorld
                 var monster = new MonsterEntity(nextMonsterIndex++, kind, i + 1, spawner, tile) { NextStepAt = now + random.NextDouble() * 3 };
                 monsters[monster.Index] = monster;
                 creatureTiles.Add(tile);
+                ShowThing(new Seen(SeenKind.Monster, monster.Index), tile);
             }
         }
         for (var i = 0; i < map.NpcSpawners.Count; i++)
@@ -39,6 +40,7 @@ public sealed partial class GameWorld
             var npc = new NpcEntity(nextNpcIndex++, spawner.NpcNumber, i + 1, Tile.Of(spawner.X, spawner.Y)) { NextStepAt = now + random.NextDouble() * 5 };
             npcs[npc.Index] = npc;
             creatureTiles.Add(npc.Tile);
+            ShowThing(new Seen(SeenKind.Npc, npc.Index), npc.Tile);
         }
         log.LogInformation("World holds {Monsters} monsters and {Npcs} NPCs", monsters.Count, npcs.Count);
     }
@@ -101,10 +103,11 @@ public sealed partial class GameWorld
 
     private void MoveMonster(MonsterEntity monster, Tile to)
     {
-        creatureTiles.Remove(monster.Tile);
+        var from = monster.Tile;
+        creatureTiles.Remove(from);
         monster.Tile = to;
         creatureTiles.Add(to);
-        SendToAnnounced(ServerMessages.MoveMonster(monster.Index, to.X, to.Y));
+        MoveThing(new Seen(SeenKind.Monster, monster.Index), from, to, ServerMessages.MoveMonster(monster.Index, to.X, to.Y));
     }
 
     private void StepNpcs()
@@ -116,10 +119,11 @@ public sealed partial class GameWorld
             // An NPC someone is looking at stays put, so a shop or a talk is not walked away from.
             if (npc.Watchers.Count > 0) continue;
             if (WanderStep(npc.Tile, npc.Home, settings.NpcWanderTiles) is not { } step) continue;
-            creatureTiles.Remove(npc.Tile);
+            var from = npc.Tile;
+            creatureTiles.Remove(from);
             npc.Tile = step;
             creatureTiles.Add(step);
-            SendToAnnounced(ServerMessages.MoveNpc(npc.Index, step.X, step.Y));
+            MoveThing(new Seen(SeenKind.Npc, npc.Index), from, step, ServerMessages.MoveNpc(npc.Index, step.X, step.Y));
         }
     }
 

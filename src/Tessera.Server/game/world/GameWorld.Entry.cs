@@ -175,17 +175,9 @@ public sealed partial class GameWorld
     {
         if (player.Announced) return;
         player.Announced = true;
-        var link = player.Link;
-        foreach (var other in players.Values)
-        {
-            if (!other.Announced || other == player) continue;
-            link.Send(ServerMessages.InstantiatePlayer(other.Index, other.X, other.Y, pkSkull: false));
-            link.Send(ServerMessages.PlayerStats(other.Index, other.Figures, other.X, other.Y));
-        }
-        foreach (var monster in monsters.Values) link.Send(SpawnMessage(monster));
-        foreach (var npc in npcs.Values) link.Send(SpawnMessage(npc));
-        SendToAnnounced(ServerMessages.InstantiatePlayer(player.Index, player.X, player.Y, pkSkull: false), except: player);
-        SendToAnnounced(ServerMessages.PlayerStats(player.Index, player.Figures, player.X, player.Y), except: player);
+        things.Place(SeenOf(player), player.Tile);
+        RefreshView(player, isNew: true);
+        RefreshSight(SeenOf(player), from: null, player.Tile);
     }
 
     /// <summary>Announces players whose client stayed silent for a while after entering.</summary>
@@ -206,7 +198,11 @@ public sealed partial class GameWorld
         store.Save(player.Row.Id, player.Progress);
         ForgetAsTarget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
-        if (player.Announced) SendToAnnounced(ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+        if (player.Announced)
+        {
+            viewers.Remove(player);
+            RemoveThing(SeenOf(player), ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+        }
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 

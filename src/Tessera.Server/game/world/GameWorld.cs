@@ -173,9 +173,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     }
 
     /// <summary>
-    /// Sends a frame to every announced player but <paramref name="except"/>. Players not yet
-    /// announced are still on their character list, where world messages, chat included, have
-    /// nothing to land on.
+    /// Sends a frame to every announced player but <paramref name="except"/>, wherever it stands:
+    /// for world-wide announcements only; news of a place goes to its viewers. Players not yet
+    /// announced are still on their character list, where world messages have nothing to land on.
     /// </summary>
     private void SendToAnnounced(byte[] frame, PlayerEntity? except = null, long relayedFrom = 0)
     {

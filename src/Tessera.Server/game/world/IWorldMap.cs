@@ -20,6 +20,9 @@ public interface IWorldMap
 
     /// <summary>The kind of monster a monster number names, or null when there is none.</summary>
     MonsterKind? FindMonsterKind(int monsterNumber);
+
+    /// <summary>The tiles the map covers, where the client's camera stops; null when unknown.</summary>
+    TileRect? Bounds => null;
 }
 
 /// <summary>Where monsters of one kind appear, how many, and how far they stray while idle.</summary>

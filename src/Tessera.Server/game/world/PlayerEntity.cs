@@ -50,6 +50,12 @@ public sealed class PlayerEntity
     /// <summary>True once the client's game scene is up and the world has been shown to it.</summary>
     public bool Announced { get; set; }
     public double EnteredAt { get; }
+
+    /// <summary>What this player's client is showing now, as the interest map decided.</summary>
+    public HashSet<Seen> Shown { get; } = [];
+
+    /// <summary>Where the camera of this player's client looks, as the interest map last placed it.</summary>
+    public Tile ViewCentre { get; set; }
     public bool HasFocus { get; set; } = true;
 
     public string Equipment { get; set; }
