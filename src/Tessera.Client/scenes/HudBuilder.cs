@@ -30,7 +30,8 @@ public static partial class HudBuilder
         gui.canvasRightObject = Anchor(canvas, "CanvasRight", UiAnchor.Right);
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
-        var status = StatusPanel(canvas);
+        var status = StatusPanel(canvas, gui);
+        gui.layout.AddPanel(status, HudSide.Left);
         var player = PlayerPanelBuilder.Build(canvas);
         gui.layout.AddPanel(player.GameObject, HudSide.Left);
         if (player.ExtendedInfoPanel is { } extended) gui.layout.AddPanel(extended, HudSide.Left);
@@ -40,17 +41,19 @@ public static partial class HudBuilder
         var (buttonB, secondary) = CombatButtons(gui.layout.AddGroup(canvas, CombatGroupName, HudSide.Right), gui);
         Texts(canvas, gui);
         gui.uiChatPanel = ChatBuilder.Build(canvas);
+        ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
         gui.layout.AddPanel(gui.actionPanel!, HudSide.Right);
         gui.layout.AddPanel(gui.equipmentCanvas!, HudSide.Left);
         gui.layout.AddPanel(gui.settingsPanel!, HudSide.Centre);
         gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre);
+        if (gui.amountPanel?.itemValueSplitPanel is { } amount) gui.layout.AddPanel(amount, HudSide.Centre);
         foreach (var chatLayout in ChatBuilder.Layouts(gui.uiChatPanel))
             if (chatLayout is not null) gui.layout.AddPanel(chatLayout, HudSide.Left);
         return gui;
     }
 
-    private static GameObject StatusPanel(GameObject canvas)
+    private static GameObject StatusPanel(GameObject canvas, GUI gui)
     {
         var panel = UiFactory.Panel(canvas, "StatusPanel", UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(280, 96));
         panel.RaycastTarget = false;
@@ -60,6 +63,8 @@ public static partial class HudBuilder
         bars.levelText.ShadowColor = Shadow;
         (bars.hpFill, bars.hpText) = Bar(panel.GameObject, "HpBar", ArtPaths.BarHealth, 36);
         (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
+        ItemPanelsBuilder.PotionButton(bars.hpFill.GameObject.Transform.Parent!.GameObject, "HpBarButton", QuickPotions.HealthPotionNumber, gui.HpBarButtonPressed);
+        ItemPanelsBuilder.PotionButton(bars.manaFill.GameObject.Transform.Parent!.GameObject, "ManaBarButton", QuickPotions.ManaPotionNumber, gui.ManaBarButtonPressed);
         return panel.GameObject;
     }
 

@@ -82,13 +82,12 @@ public sealed class HudLayoutTests : GameWorldContext
         Assert.Equal(home, a.Rect);
     }
 
-    /// <summary>The docked panels on screen and the status panel, the display's opaque places.</summary>
+    /// <summary>The layout's panels on screen.</summary>
     private IEnumerable<GameObject> ShownPanels()
     {
         var screen = new RectF(0, 0, RenderFrame.ReferenceWidth, RenderFrame.ReferenceHeight);
         foreach (var (panel, _) in Display.layout!.Panels)
             if (panel.ActiveInHierarchy && UiLayout.RectOf(panel).Intersect(screen).Width > 0.5f) yield return panel;
-        yield return GameObject.Find("StatusPanel")!;
     }
 
     /// <summary>Every shown button and stick of the display and the walking controls that is not part of a panel.</summary>
