@@ -102,6 +102,7 @@ public sealed partial class GameWorld
     private void MoveMonster(MonsterEntity monster, Tile to)
     {
         creatureTiles.Remove(monster.Tile);
+        (monster.PreviousTile, monster.MovedAt) = (monster.Tile, now);
         monster.Tile = to;
         creatureTiles.Add(to);
         SendToAnnounced(ServerMessages.MoveMonster(monster.Index, to.X, to.Y));

@@ -59,6 +59,9 @@ public sealed partial class GameWorld
             case UsedEmote emote:
                 OnEmote(player, emote.EmoteNumber);
                 break;
+            case MonsterHit or AttackRequest or PlayerGetHit:
+                OnFight(player, message);
+                break;
             default:
                 OnReport(player, message);
                 break;
@@ -151,6 +154,7 @@ public sealed partial class GameWorld
             return;
         }
         nextPlayerIndex++;
+        EquipmentBonuses.Update(player, map.FindItem);
         connection.Player = player;
         players[player.Index] = player;
         playersByCharacter[row.Id] = player;
@@ -179,12 +183,12 @@ public sealed partial class GameWorld
         foreach (var other in players.Values)
         {
             if (!other.Announced || other == player) continue;
-            link.Send(ServerMessages.InstantiatePlayer(other.Index, other.X, other.Y, pkSkull: false));
+            link.Send(ServerMessages.InstantiatePlayer(other.Index, other.X, other.Y, other.PkSkull));
             link.Send(ServerMessages.PlayerStats(other.Index, other.Figures, other.X, other.Y));
         }
         foreach (var monster in monsters.Values) link.Send(SpawnMessage(monster));
         foreach (var npc in npcs.Values) link.Send(SpawnMessage(npc));
-        SendToAnnounced(ServerMessages.InstantiatePlayer(player.Index, player.X, player.Y, pkSkull: false), except: player);
+        SendToAnnounced(ServerMessages.InstantiatePlayer(player.Index, player.X, player.Y, player.PkSkull), except: player);
         SendToAnnounced(ServerMessages.PlayerStats(player.Index, player.Figures, player.X, player.Y), except: player);
     }
 
@@ -196,7 +200,8 @@ public sealed partial class GameWorld
                 Announce(player);
     }
 
-    private void Leave(Connection connection, bool hardDisconnect, string reason)
+    /// <param name="tellOthers">False when the others already learnt of the leaving another way (a death).</param>
+    private void Leave(Connection connection, bool hardDisconnect, string reason, bool tellOthers = true)
     {
         if (connection.Player is not { } player) return;
         connection.Player = null;
@@ -205,8 +210,9 @@ public sealed partial class GameWorld
         playerCount = players.Count;
         store.Save(player.Row.Id, player.Progress);
         ForgetAsTarget(player);
+        combat.Forget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
-        if (player.Announced) SendToAnnounced(ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+        if (player.Announced && tellOthers) SendToAnnounced(ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 

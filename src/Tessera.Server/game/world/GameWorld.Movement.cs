@@ -19,6 +19,7 @@ public sealed partial class GameWorld
             return;
         }
         var moved = Math.Abs(report.X - player.X) > Slack || Math.Abs(report.Y - player.Y) > Slack;
+        if (moved) (player.PreviousTile, player.MovedAt) = (player.Tile, now);
         player.X = report.X;
         player.Y = report.Y;
         player.Speed = report.Speed;

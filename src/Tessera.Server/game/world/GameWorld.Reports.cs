@@ -10,7 +10,7 @@ public sealed partial class GameWorld
     {
         var problem = report switch
         {
-            ItemsStrings items => AcceptItems(player, items),
+            ItemsStrings items => AcceptItems(player, items) ?? RefreshWornBonuses(player),
             QuestString quests => AcceptQuests(player, quests.Quests),
             HpAndManaRecovery r => Recover(player, r.Hp, r.Mana),
             FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer

@@ -43,6 +43,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         this.metrics = metrics;
         this.log = log;
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        combat = new Combat(settings, new CombatWorld(this), random, log);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -63,6 +64,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     public void Start()
     {
         now = Clock();
+        CheckFightContent();
         SpawnCreatures();
         thread.Start();
     }
@@ -153,6 +155,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         AnnounceLateReporters();
         StepMonsters();
         StepNpcs();
+        combat.Step(monsters.Values, now);
+        RespawnMonsters();
     }
 
     private void Shutdown()
