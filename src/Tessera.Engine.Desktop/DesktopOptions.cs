@@ -12,6 +12,9 @@ public sealed class DesktopOptions
     /// <summary>When set, a screenshot is saved this many seconds after start and the window closes.</summary>
     public double? ScreenshotAfterSeconds { get; set; }
 
+    /// <summary>The timed screenshot also waits for this many frames, so a slow start still shows a settled picture.</summary>
+    public int ScreenshotAfterFrames { get; set; }
+
     /// <summary>Where the timed screenshot goes; without it the file is named by time in <see cref="ScreenshotFolder"/>.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -22,6 +25,7 @@ public sealed class DesktopOptions
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(Width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(Height);
+        ArgumentOutOfRangeException.ThrowIfNegative(ScreenshotAfterFrames);
         if (ScreenshotAfterSeconds is { } after && (after < 0 || double.IsNaN(after)))
             throw new ArgumentOutOfRangeException(nameof(ScreenshotAfterSeconds), after, "must be zero or more seconds");
     }

@@ -22,6 +22,7 @@ internal sealed class TesseraGame : Game
     private MonoGameRenderer? renderer;
     private MonoGameAudio? audio;
     private double runningSeconds;
+    private int frames;
     private string? pendingScreenshot;
     private bool exitAfterScreenshot;
     private bool quitNotified;
@@ -61,10 +62,12 @@ internal sealed class TesseraGame : Game
         var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         loop.RunFrame(elapsed, snapshot);
         runningSeconds += elapsed;
+        frames++;
 
         if (input.WasPressed(Tessera.Engine.Input.Key.F12))
             pendingScreenshot = Screenshot.TimedPath(options.ScreenshotFolder, DateTime.Now);
-        if (options.ScreenshotAfterSeconds is { } after && runningSeconds >= after && !exitAfterScreenshot)
+        if (options.ScreenshotAfterSeconds is { } after && runningSeconds >= after && frames >= options.ScreenshotAfterFrames
+            && !exitAfterScreenshot)
         {
             pendingScreenshot = options.ScreenshotPath ?? Screenshot.TimedPath(options.ScreenshotFolder, DateTime.Now);
             exitAfterScreenshot = true;

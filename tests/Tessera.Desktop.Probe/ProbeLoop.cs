@@ -26,6 +26,9 @@ public sealed class ProbeLoop : IEngineLoop
     /// <summary>Counts frames, keeps what was typed and where the pointer was; Escape asks to quit.</summary>
     public const int SteadyFrom = 10, SteadyTo = 30;
 
+    public const int RunningFrame = 3;
+    public const string RunningLine = "probe: running";
+
     /// <summary>Bytes the game thread allocated from frame 10 to frame 30 (the steady state); null until frame 30.</summary>
     public long? SteadyStateBytes { get; private set; }
 
@@ -36,6 +39,8 @@ public sealed class ProbeLoop : IEngineLoop
     public void RunFrame(double elapsedSeconds, InputSnapshot input)
     {
         Frames++;
+        // Tests wait for this line before they send keys, so nothing reaches a window not yet reading input.
+        if (Frames == RunningFrame) Console.WriteLine(RunningLine);
         if (Frames == SteadyFrom) allocatedAtSteadyStart = GC.GetAllocatedBytesForCurrentThread();
         if (Frames == SteadyTo) SteadyStateBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteadyStart;
         Typed += input.TypedText.ToString();

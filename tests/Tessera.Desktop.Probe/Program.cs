@@ -5,7 +5,8 @@ using Tessera.Engine.Desktop;
 // Opens the desktop window on the probe scene: `--screenshot-after SECONDS --screenshot FILE`
 // saves one screenshot and closes; `--title TEXT` names the window. Escape quits; on the way
 // out it prints what it was told (frames, audio, typed text, last pointer position, clicks).
-var options = new DesktopOptions { Title = "Tessera probe" };
+// The timed screenshot waits for the steady frames too, however slowly the machine starts the window.
+var options = new DesktopOptions { Title = "Tessera probe", ScreenshotAfterFrames = ProbeLoop.SteadyTo + 1 };
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     switch (args[i])

@@ -8,7 +8,7 @@ namespace Tessera.Client.Art;
 /// </summary>
 public static class ProjectilePainter
 {
-    public static readonly IReadOnlyList<string> Names = ["arrow", "magic_ball", "fireball", "power_shot"];
+    public static readonly IReadOnlyList<string> Names = ["arrow", "magic_ball", "dark_ball", "fireball", "power_shot"];
 
     public static Picture Paint(string name)
     {
@@ -21,6 +21,8 @@ public static class ProjectilePainter
                 Arrow(c, Palette.Gold, Palette.Holy, Palette.Holy);
                 break;
             case "magic_ball": Ball(c, Palette.Energy, 5); break;
+            // A monster's magic: red, so a player tells at a glance what flies at it.
+            case "dark_ball": Ball(c, Palette.Red, 5); break;
             case "fireball":
                 Trail(c, Palette.Fire, 14);
                 Ball(c, Palette.Fire, 6);

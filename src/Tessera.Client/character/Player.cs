@@ -32,7 +32,10 @@ public partial class Player : Component, INameLabel
     {
         pos = new Vector3(Transform.Position, 0);
         if (GameManager.instance?.joystick is { } stick) joystick = stick.GetComponent<Joystick>();
+        FollowEquipment();
     }
+
+    public override void OnDestroy() => StopFollowingEquipment();
 
     /// <summary>The name label over the character.</summary>
     public void SetName(string name)
@@ -40,7 +43,11 @@ public partial class Player : Component, INameLabel
         if (thisPlayerName is not null) thisPlayerName.Text = name;
     }
 
-    public override void Update() => MainAnimator?.SetBool("isMoving", moving);
+    public override void Update()
+    {
+        MainAnimator?.SetBool("isMoving", moving);
+        KeepTarget();
+    }
 
     public override void OnTapped() =>
         PlayerStats.Describe("You see yourself.\nYou are a " + (PlayerManager.Get?.profession ?? "") + ".", 2f);

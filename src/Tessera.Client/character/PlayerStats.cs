@@ -65,11 +65,12 @@ public partial class PlayerStats : CharacterStats
         ApplicationEvents.OnPlayerInstantiate -= SetInitialAttackAndDefense;
     }
 
-    /// <summary>The game has started: bar, capacity, panel.</summary>
+    /// <summary>The game has started: bar, capacity, the player panel follows this character.</summary>
     public void CustomStart()
     {
         StatsRefresh();
         NetworkManager.instance?.SetCap();
+        if (PlayerInfoPanel.Get is { } panel) panel.player = this;
         RefreshPanel();
     }
 

@@ -31,12 +31,13 @@ public static class CreatureTemplates
         if (NetworkManager.instance is { } network && network) network.player2Prefab = RemotePlayerTemplate.Build;
     }
 
-    /// <summary>The game scene manager's monster list, effect and ground item templates.</summary>
+    /// <summary>The game scene manager's monster list, effect, ground item and projectile templates.</summary>
     public static void Equip(GameManager game)
     {
         game.monstersList = [.. MonsterKindsOfContent().Select(kind => (Func<GameObject>)(() => Monster(kind)))];
         game.effectAnimationObject = Effect;
         game.ItemPrefab ??= GroundItem;
+        ProjectileTemplates.Equip(game);
     }
 
     /// <summary>The monster table of the content folder; none (logged) when missing or unreadable.</summary>
@@ -73,6 +74,7 @@ public static class CreatureTemplates
         (monster.dmgCanvas, monster.dmgText) = CreatureLooks.Number(go, "Damage", new Vector2(0, 0.2f), CreatureLooks.DamageColor);
         monster.targetCanvas = CreatureLooks.Mark(go, "TargetCanvas", ArtPaths.Target, Vector2.Zero, BodyOrder - 1);
         monster.effectAnimator = CreatureLooks.EffectAnimator(go);
+        go.AddComponent<MonstersSpellCasting>();
         var moving = go.AddComponent<MonsterMoving>();
         moving.speed = kind.Speed;
         moving.scoutRange = kind.ScoutRange;

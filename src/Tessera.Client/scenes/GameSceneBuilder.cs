@@ -31,6 +31,7 @@ public static class GameSceneBuilder
 
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.AllPossibleEmotes = Resources.LoadPictures(ArtPaths.Emotes);
+        game.EmoteSlotPrefab = ChatBuilder.EmoteSlotTemplate;
         var controls = GameControlsBuilder.BuildBoth(engine);
         game.joystick = controls.Joystick;
         CreatureTemplates.Equip(game);

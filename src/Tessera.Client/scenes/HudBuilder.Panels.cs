@@ -44,7 +44,7 @@ public static partial class HudBuilder
 
         gui.spellsPanel = Page(go, "SpellsPanel", "Spells");
         gui.chatPanel = Page(go, "ChatPanel", "Chat");
-        gui.emotesSlotsParent = UiFactory.Object(gui.chatPanel, "EmoteSlots", UiAnchor.StretchBottom, new Vector2(0, -12), new Vector2(-24, 48)).GameObject;
+        gui.emotesSlotsParent = ChatBuilder.EmotePage(gui.chatPanel);
     }
 
     /// <summary>A page of the action panel under its tabs, over the backpack.</summary>
@@ -82,6 +82,7 @@ public static partial class HudBuilder
     private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
+        a.OnClick.AddListener(gui.buttonA);
         a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
         var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
         b.OnClick.AddListener(gui.buttonB);

@@ -11,7 +11,7 @@ namespace Tessera.Client.Scenes;
 /// The game scene's heads-up display: the status bars, the top row of buttons (backpack, map,
 /// menu), the action panel with its tabs and the equipment panel (both closed, off screen),
 /// the A and B buttons with the skill buttons, the description line and the message text,
-/// the held minimap and the settings panel.
+/// the chat box, the held minimap and the settings panel.
 /// </summary>
 public static partial class HudBuilder
 {
@@ -29,11 +29,13 @@ public static partial class HudBuilder
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
         StatusPanel(canvas);
+        PlayerPanelBuilder.Build(canvas);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
         var (buttonB, secondary) = CombatButtons(canvas, gui);
         Texts(canvas, gui);
+        gui.uiChatPanel = ChatBuilder.Build(canvas);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
         return gui;
     }
@@ -50,7 +52,8 @@ public static partial class HudBuilder
         (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
     }
 
-    private static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
+    /// <summary>A framed bar 252 wide at <paramref name="top"/>, its text centred over it.</summary>
+    internal static (Image Fill, Label Text) Bar(GameObject parent, string name, string fillPath, float top)
     {
         var back = UiFactory.Image(parent, name, UiAnchor.TopLeft, new Vector2(14, top), new Vector2(252, 22), Resources.LoadPicture(ArtPaths.BarBack));
         back.RaycastTarget = false;

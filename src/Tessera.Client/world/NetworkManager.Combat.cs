@@ -30,6 +30,7 @@ public partial class NetworkManager
         switch (attacker)
         {
             case EATTACKER.MONSTER:
+                LiveEntry(monsters, attackerIndex)?.GetComponent<Creatures.Monster>()?.PlayAttackAnimation();
                 if (target == ETARGET.MONSTER) return;
                 if (target != ETARGET.PLAYER)
                 {
@@ -48,8 +49,8 @@ public partial class NetworkManager
                 Log.Info("NETWORK NPC ATTACKING TARGET ERROR");
                 return;
         }
-        if (attackType == EATTACKTYPE.CLOSE) return;
-        Unshown(nameof(SpawnProjectile), attacker, target, attackType, attackerIndex, targetIndex, damage);
+        if (attackType == EATTACKTYPE.MAGIC) SpawnMagicBullet(attacker, target, attackerIndex, targetIndex, damage);
+        else if (attackType == EATTACKTYPE.DISTANCE) SpawnBullet(attacker, target, attackerIndex, targetIndex, damage);
     }
 
     public void PlayerCastedSpell(int spellNumber, int casterID, int targetID, int mana, int targetProfile, int damage, int modifier)
@@ -60,10 +61,18 @@ public partial class NetworkManager
     public void MonsterCastSpell(int spellNumber, int casterID, int targetID, int damage, int modifier)
     {
         if (!monsters.ContainsKey(casterID)) return;
+        var caster = LiveEntry(monsters, casterID)?.GetComponent<Creatures.MonstersSpellCasting>();
+        var spell = GameManager.instance?.AllPossibleSpells.GetValueOrDefault(spellNumber);
         switch (spellNumber)
         {
-            case 1 or 2 or 3:
-                Unshown(nameof(MonsterCastSpell), spellNumber, casterID, modifier);
+            case 1:
+                caster?.CastHeal(true, modifier, spell);
+                break;
+            case 2:
+                caster?.CastHaste(true, modifier, spell);
+                break;
+            case 3:
+                caster?.CastStrength(true, modifier, spell);
                 break;
             case 4 or 5 or 6:
                 break;

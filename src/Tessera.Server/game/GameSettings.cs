@@ -81,6 +81,29 @@ public sealed class GameSettings
     /// <summary>How long the player-killer sign stays on after its bearer last attacked an unmarked player.</summary>
     public TimeSpan PkSkullDuration { get; set; } = TimeSpan.FromMinutes(2);
 
+    /// <summary>How long an item lies on the ground before it vanishes.</summary>
+    public TimeSpan GroundItemLifetime { get; set; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long a recovery from an item and the item seen used up wait for each other.</summary>
+    public TimeSpan ItemUseWait { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Characters whose items changed are saved this often (a crash loses at most this much of them).</summary>
+    public TimeSpan ItemSavePeriod { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Item indexes reserved from the store at a time.</summary>
+    public int ItemIndexBlock { get; set; } = 256;
+
+    /// <summary>
+    /// Tiles across and up or down from the centre of a player's view within which things are
+    /// shown to it: the camera shows about 13 across and 7 up or down, and things as big as
+    /// two tiles should be there before their edge comes into sight.
+    /// </summary>
+    public int ViewReachX { get; set; } = 15;
+    public int ViewReachY { get; set; } = 9;
+
+    /// <summary>Tiles past the view reach a shown thing may go before it is removed from the player's client.</summary>
+    public int ViewLeaveMargin { get; set; } = 3;
+
     /// <summary>Seed of the world's random choices; null for a fresh one each run.</summary>
     public int? Seed { get; set; }
 }

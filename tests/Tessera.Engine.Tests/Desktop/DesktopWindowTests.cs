@@ -85,7 +85,8 @@ public sealed class DesktopWindowTests(VirtualDisplay display) : IClassFixture<V
     {
         const string title = "Tessera probe keys";
         using var probe = new ProbeProcess(display.Name, folder, "--title", title, "--screenshot-after", "60", "--screenshot", Path.Combine(folder, "late.png"));
-        XdoTool($"search --sync --name \"{title}\" windowfocus --sync mousemove --window %1 704 360 sleep 0.2 key F12 sleep 0.2 type --delay 30 \"Hi 5!\"");
+        Focus(probe, title);
+        XdoTool($"search --name \"{title}\" mousemove --window %1 704 360 sleep 0.2 key F12 sleep 0.2 type --delay 30 \"Hi 5!\"");
         var shots = Path.Combine(folder, "screenshots");
         var deadline = DateTime.UtcNow + Limit;
         while (!(Directory.Exists(shots) && Directory.GetFiles(shots, "tessera-*.png").Length > 0) && DateTime.UtcNow < deadline)
@@ -110,13 +111,22 @@ public sealed class DesktopWindowTests(VirtualDisplay display) : IClassFixture<V
         var button = ProbeScene.ButtonRect;
         var (x, y) = ((int)(button.X + button.Width / 2), (int)(button.Y + button.Height / 2));
         // xdotool sends the button down and up back to back, well inside one frame, as a touchpad tap does.
-        XdoTool($"search --sync --name \"{title}\" windowfocus --sync mousemove --window %1 {x} {y} sleep 0.3 click 1 sleep 0.3 key Escape");
+        Focus(probe, title);
+        XdoTool($"search --name \"{title}\" mousemove --window %1 {x} {y} sleep 0.3 click 1 sleep 0.3 key Escape");
         Assert.True(probe.WaitForExit(Limit) == 0, probe.Output);
 
         var output = probe.Output;
         Assert.True(output.Contains("probe: pointer down 1, up 1, button clicks 1"), output);
         Assert.Contains("Pointer buttons follow the window's button events", output);
         Assert.DoesNotContain("off the game thread", output);
+    }
+
+    /// <summary>Gives the probe's window the keyboard once it runs frames, and waits until the probe knows it has it.</summary>
+    private void Focus(ProbeProcess probe, string title)
+    {
+        probe.WaitForLine(ProbeLoop.RunningLine, Limit);
+        XdoTool($"search --sync --name \"{title}\" windowfocus --sync");
+        probe.WaitForLine("probe: focus gained", Limit);
     }
 
     private void XdoTool(string commands)

@@ -35,6 +35,18 @@ public sealed class ProbeProcess : IDisposable
         get { lock (output) return output.ToString(); }
     }
 
+    /// <summary>Waits until the probe has printed <paramref name="line"/>; fails, showing its output, if it exits or the limit passes first.</summary>
+    public void WaitForLine(string line, TimeSpan limit)
+    {
+        var deadline = DateTime.UtcNow + limit;
+        while (!Output.Contains(line, StringComparison.Ordinal))
+        {
+            if (process.HasExited) Assert.Fail($"the probe exited before it printed \"{line}\". Output:\n{Output}");
+            if (DateTime.UtcNow > deadline) Assert.Fail($"the probe did not print \"{line}\" within {limit.TotalSeconds} s. Output:\n{Output}");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Waits for the probe to close by itself; fails the test, showing its output, if it does not.</summary>
     public int WaitForExit(TimeSpan limit)
     {

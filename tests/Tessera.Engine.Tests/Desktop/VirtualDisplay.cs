@@ -1,72 +1,54 @@
 using System.Diagnostics;
-using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
 namespace Tessera.Engine.Tests.Desktop;
 
 /// <summary>
-/// The X display the window tests draw on: the one in DISPLAY, or an Xvfb on :95 started for
-/// the tests (and stopped after them) when DISPLAY is unset and Xvfb is installed.
+/// The X display the window tests draw on: an Xvfb of the tests' own on a display number the X
+/// server picks free itself (<c>-displayfd</c>), so runs side by side never meet on one display
+/// or stop each other's server; without Xvfb, the one in DISPLAY.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
-    private const string OwnDisplay = ":95";
-    private const string OwnSocket = "/tmp/.X11-unix/X95";
+    private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     private readonly Process? xvfb;
 
     public VirtualDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        var path = FindTool("Xvfb");
+        if (path is null)
         {
-            Name = existing;
+            Name = Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing ? existing : throw new InvalidOperationException(
+                "The window tests need an X display: Xvfb is not installed (apt-get install xvfb) and DISPLAY is not set.");
             return;
         }
-        var path = FindTool("Xvfb") ?? throw new InvalidOperationException(
-            "The window tests need an X display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).");
-        Name = OwnDisplay;
-        if (Answers(OwnSocket)) return; // an Xvfb on :95 is already up; share it
-        xvfb = Process.Start(new ProcessStartInfo(path, $"{OwnDisplay} -screen 0 1280x720x24 -nolisten tcp")
+        // Xvfb writes the number it took, then a newline, to the descriptor given (1: its output).
+        var start = new ProcessStartInfo(path, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            RedirectStandardError = true,
             RedirectStandardOutput = true,
-        })!;
+            RedirectStandardError = true,
+        };
+        xvfb = Process.Start(start)!;
         xvfb.BeginErrorReadLine();
-        xvfb.BeginOutputReadLine();
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!Answers(OwnSocket))
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartLimit) || !int.TryParse(number.Result, out var display))
         {
-            if (xvfb.HasExited) throw new InvalidOperationException($"Xvfb {OwnDisplay} exited at once with code {xvfb.ExitCode}");
-            if (DateTime.UtcNow > deadline) throw new InvalidOperationException($"Xvfb {OwnDisplay} did not come up");
-            Thread.Sleep(50);
+            var exited = xvfb.HasExited ? $" (it exited with code {xvfb.ExitCode})" : "";
+            Dispose();
+            throw new InvalidOperationException($"Xvfb did not report its display within {StartLimit.TotalSeconds} s{exited}");
         }
+        Name = ":" + display;
     }
 
     public string Name { get; } = "";
 
-    /// <summary>Whether a window can be opened here: a DISPLAY is set or Xvfb can make one.</summary>
-    public static bool CanOpen => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || FindTool("Xvfb") is not null;
+    /// <summary>Whether a window can be opened here: Xvfb can make a display or one is set.</summary>
+    public static bool CanOpen => FindTool("Xvfb") is not null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     public static string? FindTool(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);
-
-    /// <summary>Whether an X server listens on the socket (a crashed one leaves the file behind).</summary>
-    private static bool Answers(string socketPath)
-    {
-        if (!File.Exists(socketPath)) return false;
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(socketPath));
-            return true;
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-    }
 
     public void Dispose()
     {
@@ -83,7 +65,7 @@ public sealed class VirtualDisplay : IDisposable
 
 /// <summary>
 /// A test that opens a real window. It runs wherever a display can be had; on a machine with
-/// neither DISPLAY nor Xvfb (nor the tools it names) it is reported skipped, except under CI,
+/// neither Xvfb nor DISPLAY (nor the tools it names) it is reported skipped, except under CI,
 /// where it runs and fails saying what is missing.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
@@ -91,7 +73,7 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute(params string[] tools)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) return;
-        if (!VirtualDisplay.CanOpen) Skip = "no X display here: set DISPLAY or install xvfb";
+        if (!VirtualDisplay.CanOpen) Skip = "no X display here: install xvfb or set DISPLAY";
         else if (tools.FirstOrDefault(t => VirtualDisplay.FindTool(t) is null) is { } missing) Skip = $"{missing} is not installed";
     }
 }

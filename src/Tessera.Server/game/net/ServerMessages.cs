@@ -75,6 +75,12 @@ public static partial class ServerMessages
     public static byte[] DisconnectPlayer(int index, bool hardDisconnect) =>
         Build(ServerPackets.SDisconnectPlayer, b => { b.WriteInteger(index); b.WriteBool(hardDisconnect); });
 
+    public static byte[] DestroyPlayer(int index) => Build(ServerPackets.SDestroyPlayer, b => b.WriteInteger(index));
+
+    public static byte[] DestroyMonster(int index) => Build(ServerPackets.SDestroyMonster, b => b.WriteInteger(index));
+
+    public static byte[] DestroyNpc(int index) => Build(ServerPackets.SDestroyNpc, b => b.WriteInteger(index));
+
     public static byte[] SpawnMonster(int monsterNumber, int spawnerNumber, int index, int hp, int maxHp, float speed, float x, float y) =>
         Build(ServerPackets.SSpawnMonster, b =>
         {

@@ -40,6 +40,9 @@ public sealed class ContentWorldMap : IWorldMap
     public IReadOnlyList<TeleportPoint> Teleports { get; }
     public Tile Temple { get; }
 
+    public TileRect? Bounds => new TileRect(map.Coordinates.OriginX, map.Coordinates.OriginY,
+        map.Coordinates.OriginX + map.Width - 1, map.Coordinates.OriginY + map.Height - 1);
+
     public bool IsWalkable(int x, int y) => map.IsWalkable(new WorldPoint(x, y));
 
     public bool IsHolyGround(int x, int y)
@@ -50,8 +53,6 @@ public sealed class ContentWorldMap : IWorldMap
 
     public MonsterKind? FindMonsterKind(int monsterNumber) =>
         monsterNumber >= 0 && monsterNumber < content.Monsters.Count ? content.Monsters[monsterNumber] : null;
-
-    public ItemRecord? FindItem(int itemNumber) => content.ItemsByNumber.GetValueOrDefault(itemNumber);
 
     public SpellRecord? FindSpell(int spellNumber) => content.SpellsByNumber.GetValueOrDefault(spellNumber);
 }

@@ -20,7 +20,7 @@ public sealed partial class GameWorld
             log.LogInformation("Player {Index}: chat line dropped by the flood limit", player.Index);
             return;
         }
-        SendToAnnounced(ServerMessages.ChatMessage(line, player.Name, ChatText.ColourOf(player.Grade)));
+        SendToViewers(player.Tile, ServerMessages.ChatMessage(line, player.Name, ChatText.ColourOf(player.Grade)));
     }
 
     private void OnEmote(PlayerEntity player, int emoteNumber)
@@ -35,7 +35,7 @@ public sealed partial class GameWorld
             log.LogInformation("Player {Index}: emote dropped by the flood limit", player.Index);
             return;
         }
-        SendToAnnounced(ServerMessages.UsedEmote(player.Index, emoteNumber));
+        SendToViewers(player.Tile, ServerMessages.UsedEmote(player.Index, emoteNumber));
     }
 
     /// <summary>An operator's save of everyone in the world now.</summary>

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Tessera.Content;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
@@ -42,10 +43,11 @@ public sealed partial class GameWorld
     /// </summary>
     private void OnMonsterKilled(MonsterEntity monster, int damage)
     {
-        SendToViewers(monster.Tile, ServerMessages.MonsterDeath(monster.Index, damage));
+        RemoveThing(new Seen(SeenKind.Monster, monster.Index), ServerMessages.MonsterDeath(monster.Index, damage));
         monsters.Remove(monster.Index);
         creatureTiles.Remove(monster.Tile);
         fallenMonsters[monster.Index] = new FallenMonster(monster, now + monster.Kind.RespawnSeconds);
+        DropLoot(monster.Kind, monster.Tile);
     }
 
     private void RespawnMonsters()
@@ -70,7 +72,7 @@ public sealed partial class GameWorld
             };
             monsters[monster.Index] = monster;
             creatureTiles.Add(tile);
-            SendToViewers(tile, SpawnMessage(monster));
+            ShowThing(new Seen(SeenKind.Monster, monster.Index), tile);
         }
     }
 
@@ -81,18 +83,25 @@ public sealed partial class GameWorld
     private void OnPlayerKilled(PlayerEntity player, Tile fellAt)
     {
         var death = ServerMessages.PlayerDeath(player.Index);
-        SendToViewers(fellAt, death, except: player);
         player.Link.Send(death);
         log.LogInformation("Player {Index} ({Name}) fell at {X}:{Y}", player.Index, player.Name, fellAt.X, fellAt.Y);
+        // Those who see it take the death as its leaving.
         if (connections.TryGetValue(player.Link.Id, out var connection) && connection.Player == player)
-            Leave(connection, hardDisconnect: false, "fell in a fight", tellOthers: false);
+            Leave(connection, hardDisconnect: false, "fell in a fight", farewell: death);
     }
 
     /// <summary>New equipment may change what the character's attacks and defense allow; its client is told the figures.</summary>
     private string? RefreshWornBonuses(PlayerEntity player)
     {
-        if (EquipmentBonuses.Update(player, map.FindItem)) player.Link.Send(ServerMessages.ThisPlayerStats(player.Index, player.OwnFigures));
+        if (inventories.Worn(player.Items) != player.ToldWorn) SendOwnFigures(player);
         return null;
+    }
+
+    /// <summary>The player's own figures, whole, to its client.</summary>
+    private void SendOwnFigures(PlayerEntity player)
+    {
+        player.ToldWorn = inventories.Worn(player.Items);
+        player.Link.Send(ServerMessages.ThisPlayerStats(player.Index, player.OwnFigures(player.ToldWorn)));
     }
 
     /// <summary>A message about a player for everyone who sees it and for the player itself.</summary>
@@ -122,7 +131,7 @@ public sealed partial class GameWorld
 
         public Tile Temple => world.map.Temple;
 
-        public ItemRecord? FindItem(int itemNumber) => world.map.FindItem(itemNumber);
+        public WornFigures WornBy(PlayerEntity player) => world.inventories.Worn(player.Items);
 
         public SpellRecord? FindSpell(int spellNumber) => world.map.FindSpell(spellNumber);
 
@@ -155,8 +164,7 @@ public sealed partial class GameWorld
         public void SkillAdvanced(PlayerEntity player, Skill skill) =>
             world.SendToViewersAndSelf(player, ServerMessages.SkillAdvance(skill, player.Index));
 
-        public void FiguresChanged(PlayerEntity player) =>
-            player.Link.Send(ServerMessages.ThisPlayerStats(player.Index, player.OwnFigures));
+        public void FiguresChanged(PlayerEntity player) => world.SendOwnFigures(player);
 
         public void SkullChanged(PlayerEntity player) =>
             world.SendToViewersAndSelf(player, ServerMessages.PkSkull(player.Index, player.PkSkull));

@@ -62,6 +62,12 @@ public sealed partial class GameWorld
             case MonsterHit or AttackRequest or PlayerGetHit:
                 OnFight(player, message);
                 break;
+            case PickItem pick:
+                OnPick(player, pick);
+                break;
+            case DropItem drop:
+                OnDrop(player, drop);
+                break;
             default:
                 OnReport(player, message);
                 break;
@@ -146,6 +152,8 @@ public sealed partial class GameWorld
         try
         {
             player = new PlayerEntity(nextPlayerIndex, link, account, row, now, settings);
+            player.Items = inventories.Load(player.Index,
+                new ItemRecords(row.Records.Equipment, row.Records.Backpack, row.Records.Deposit), ground.Contains);
         }
         catch (RecordFormatException e)
         {
@@ -154,13 +162,13 @@ public sealed partial class GameWorld
             return;
         }
         nextPlayerIndex++;
-        EquipmentBonuses.Update(player, map.FindItem);
         connection.Player = player;
         players[player.Index] = player;
         playersByCharacter[row.Id] = player;
         entryCounts[row.Id] = entriesSoFar + 1;
         playerCount = players.Count;
-        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord));
+        player.ToldWorn = inventories.Worn(player.Items);
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(player.ToldWorn)));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
     }
@@ -179,17 +187,9 @@ public sealed partial class GameWorld
     {
         if (player.Announced) return;
         player.Announced = true;
-        var link = player.Link;
-        foreach (var other in players.Values)
-        {
-            if (!other.Announced || other == player) continue;
-            link.Send(ServerMessages.InstantiatePlayer(other.Index, other.X, other.Y, other.PkSkull));
-            link.Send(ServerMessages.PlayerStats(other.Index, other.Figures, other.X, other.Y));
-        }
-        foreach (var monster in monsters.Values) link.Send(SpawnMessage(monster));
-        foreach (var npc in npcs.Values) link.Send(SpawnMessage(npc));
-        SendToAnnounced(ServerMessages.InstantiatePlayer(player.Index, player.X, player.Y, player.PkSkull), except: player);
-        SendToAnnounced(ServerMessages.PlayerStats(player.Index, player.Figures, player.X, player.Y), except: player);
+        things.Place(SeenOf(player), player.Tile);
+        RefreshView(player, isNew: true);
+        RefreshSight(SeenOf(player), from: null, player.Tile);
     }
 
     /// <summary>Announces players whose client stayed silent for a while after entering.</summary>
@@ -200,25 +200,30 @@ public sealed partial class GameWorld
                 Announce(player);
     }
 
-    /// <param name="tellOthers">False when the others already learnt of the leaving another way (a death).</param>
-    private void Leave(Connection connection, bool hardDisconnect, string reason, bool tellOthers = true)
+    /// <param name="farewell">What the players who see it are told instead of the disconnect (a death).</param>
+    private void Leave(Connection connection, bool hardDisconnect, string reason, byte[]? farewell = null)
     {
         if (connection.Player is not { } player) return;
         connection.Player = null;
         players.Remove(player.Index);
         playersByCharacter.Remove(player.Row.Id);
         playerCount = players.Count;
-        store.Save(player.Row.Id, player.Progress);
+        SaveWithChanged(player);
+        inventories.Forget(player.Index);
         ForgetAsTarget(player);
         combat.Forget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
-        if (player.Announced && tellOthers) SendToAnnounced(ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+        if (player.Announced)
+        {
+            viewers.Remove(player);
+            RemoveThing(SeenOf(player), farewell ?? ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+        }
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 
     private void SaveAll(string why)
     {
-        foreach (var player in players.Values) store.Save(player.Row.Id, player.Progress);
+        Save(players.Values);
         if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
     }
 }

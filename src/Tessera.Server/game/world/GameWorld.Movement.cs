@@ -19,13 +19,21 @@ public sealed partial class GameWorld
             return;
         }
         var moved = Math.Abs(report.X - player.X) > Slack || Math.Abs(report.Y - player.Y) > Slack;
-        if (moved) (player.PreviousTile, player.MovedAt) = (player.Tile, now);
+        var from = player.Tile;
+        if (moved) (player.PreviousTile, player.MovedAt) = (from, now);
         player.X = report.X;
         player.Y = report.Y;
         player.Speed = report.Speed;
         // The first report says the client's game scene is running.
         if (!player.Announced) Announce(player);
-        else if (moved) SendToAnnounced(ServerMessages.MovePlayer(player.Index, player.X, player.Y, player.Speed), player, receivedAt);
+        else if (moved) MovePlayer(player, from, ServerMessages.MovePlayer(player.Index, player.X, player.Y, player.Speed), receivedAt);
+    }
+
+    /// <summary>Shows a player's move to those who see it, and the player what its move brought into view.</summary>
+    private void MovePlayer(PlayerEntity player, Tile from, byte[] frame, long relayedFrom = 0)
+    {
+        MoveThing(SeenOf(player), from, player.Tile, frame, except: player, relayedFrom);
+        RefreshView(player);
     }
 
     /// <summary>Null for a move the character could make: one tile in four directions, at a walking pace, onto free ground.</summary>
@@ -76,10 +84,11 @@ public sealed partial class GameWorld
             PutBack(player, "premium teleport for a normal grade");
             return;
         }
+        var from = player.Tile;
         player.X = teleport.TargetX;
         player.Y = teleport.TargetY;
         var frame = ServerMessages.TeleportPlayer(player.Index, player.X, player.Y);
         player.Link.Send(frame);
-        SendToAnnounced(frame, except: player);
+        MovePlayer(player, from, frame);
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Tessera.Content;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
@@ -35,7 +37,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private volatile int playerCount;
     private volatile bool acceptingPlayers = true;
 
-    public GameWorld(GameSettings settings, IWorldMap map, ICharacterStore store, GameMetrics metrics, ILogger log)
+    public GameWorld(GameSettings settings, IWorldMap map, IReadOnlyDictionary<int, ItemRecord> items, ICharacterStore store,
+        GameMetrics metrics, ILogger log)
     {
         this.settings = settings;
         this.map = map;
@@ -43,6 +46,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         this.metrics = metrics;
         this.log = log;
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
+        loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
         combat = new Combat(settings, new CombatWorld(this), random, log);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
@@ -155,6 +160,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         AnnounceLateReporters();
         StepMonsters();
         StepNpcs();
+        StepItems();
         combat.Step(monsters.Values, now);
         RespawnMonsters();
     }
@@ -177,9 +183,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     }
 
     /// <summary>
-    /// Sends a frame to every announced player but <paramref name="except"/>. Players not yet
-    /// announced are still on their character list, where world messages, chat included, have
-    /// nothing to land on.
+    /// Sends a frame to every announced player but <paramref name="except"/>, wherever it stands:
+    /// for world-wide announcements only; news of a place goes to its viewers. Players not yet
+    /// announced are still on their character list, where world messages have nothing to land on.
     /// </summary>
     private void SendToAnnounced(byte[] frame, PlayerEntity? except = null, long relayedFrom = 0)
     {

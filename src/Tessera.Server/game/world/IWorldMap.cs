@@ -27,11 +27,11 @@ public interface IWorldMap
     /// <summary>Where a character that fell in a fight comes back to life.</summary>
     Tile Temple { get; }
 
-    /// <summary>The catalogue line of an item number, or null.</summary>
-    ItemRecord? FindItem(int itemNumber);
-
     /// <summary>The catalogue line of a spell number, or null.</summary>
     SpellRecord? FindSpell(int spellNumber);
+
+    /// <summary>The tiles the map covers, where the client's camera stops; null when unknown.</summary>
+    TileRect? Bounds => null;
 }
 
 /// <summary>Where monsters of one kind appear, how many, and how far they stray while idle.</summary>

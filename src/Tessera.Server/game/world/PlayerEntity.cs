@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessera.Protocol.Records;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 using Tessera.Server.Store;
 
@@ -29,9 +30,6 @@ public sealed class PlayerEntity
         var (x, y) = CharacterRecords.ParsePosition(row.Records.Position);
         X = x;
         Y = y;
-        Equipment = row.Records.Equipment;
-        Backpack = row.Records.Backpack;
-        Deposit = row.Records.Deposit;
         Quests = row.Records.Quests;
         EnteredAt = now;
         Moves = new TokenBucket(settings.MoveBurstTiles, settings.MaxTilesPerSecond, now);
@@ -58,11 +56,17 @@ public sealed class PlayerEntity
     /// <summary>True once the client's game scene is up and the world has been shown to it.</summary>
     public bool Announced { get; set; }
     public double EnteredAt { get; }
+
+    /// <summary>What this player's client is showing now, as the interest map decided.</summary>
+    public HashSet<Seen> Shown { get; } = [];
+
+    /// <summary>Where the camera of this player's client looks, as the interest map last placed it.</summary>
+    public Tile ViewCentre { get; set; }
     public bool HasFocus { get; set; } = true;
 
-    public string Equipment { get; set; }
-    public string Backpack { get; set; }
-    public string Deposit { get; set; }
+    /// <summary>The server's copy of what the character wears, carries and keeps in the deposit.</summary>
+    public CharacterItems Items { get; set; } = new([], [], [], new ItemUses(0));
+
     public string Quests { get; set; }
 
     public TokenBucket Moves { get; }
@@ -87,12 +91,11 @@ public sealed class PlayerEntity
     public int AttacksDone { get => stats[AttacksDoneField]; set => stats[AttacksDoneField] = value; }
     public int BlocksDone { get => stats[BlocksDoneField]; set => stats[BlocksDoneField] = value; }
 
+    /// <summary>A character with no hit points left acts no more: it fights, picks up and drops nothing.</summary>
     public bool IsAlive => Hp > 0;
 
-    /// <summary>Attack and defense the worn items add, from the server's copy of the equipment record.</summary>
-    public int WornAttack { get; set; }
-    public int WornDefense { get; set; }
-    public Tessera.Content.WeaponType WornWeapon { get; set; }
+    /// <summary>What the worn items added when its client was last told its figures.</summary>
+    public WornFigures? ToldWorn { get; set; }
 
     /// <summary>The player-killer sign others see over it.</summary>
     public bool PkSkull { get; set; }
@@ -100,17 +103,28 @@ public sealed class PlayerEntity
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 
-    /// <summary>The stored records as they came, for the spawn message, with the worn items' bonuses.</summary>
-    public SpawnRecord SpawnRecord => new(Name, Level, Row.Class, Row.Records.Stats, Row.Records.Position,
-        Row.Records.Equipment, Row.Records.Backpack, Row.Records.Deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
-        Attack: WornAttack, Defense: WornDefense, MagicLevel: BaseMagicLevel, X, Y);
+    /// <summary>The stored records with the server's copy of the items, and what the worn items add, for the spawn message.</summary>
+    public SpawnRecord SpawnRecord(WornFigures worn)
+    {
+        var (equipment, backpack, deposit) = Items.Write();
+        return new SpawnRecord(Name, Level, Row.Class, Row.Records.Stats, Row.Records.Position,
+            equipment, backpack, deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
+            Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
+    }
 
-    /// <summary>The figures the client's own statistics take from the server.</summary>
-    public OwnFigures OwnFigures => new(Level, Experience, BaseMagicLevel, WornAttack, WornDefense, Hp, FullHp, Mana, FullMana,
-        Row.Sex, BaseAttack, BaseDefense);
+    /// <summary>The figures the client's own statistics take from the server, with what the worn items add.</summary>
+    public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack, worn.Defense, Hp, FullHp,
+        Mana, FullMana, Row.Sex, BaseAttack, BaseDefense);
 
     /// <summary>What a save writes: the figures play changed over the stored ones (the training counters included).</summary>
-    public CharacterProgress Progress => new(Level,
-        string.Join(':', stats.Take(Math.Max(statsFieldCount, BlocksDoneField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
-        CharacterRecords.WritePosition(X, Y), Equipment, Backpack, Deposit, Quests);
+    public CharacterProgress Progress
+    {
+        get
+        {
+            var (equipment, backpack, deposit) = Items.Write();
+            return new CharacterProgress(Level,
+                string.Join(':', stats.Take(Math.Max(statsFieldCount, BlocksDoneField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
+                CharacterRecords.WritePosition(X, Y), equipment, backpack, deposit, Quests);
+        }
+    }
 }

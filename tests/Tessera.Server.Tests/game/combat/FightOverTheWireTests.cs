@@ -9,7 +9,7 @@ namespace Tessera.Server.Tests.Game;
 /// <summary>The test map with a frail, quick rat that comes back a second after it dies.</summary>
 public sealed class FightFixture : GameFixture
 {
-    protected override GridWorldMap Map() => TestMap(
+    protected override IWorldMap Map() => TestMap(
         [new MonsterKind(4, "Rat", Health: 5, Speed: 4, ECombatStyle.close, Damage: 3, Defense: 0,
             AttackRange: 1.5f, AttackCooldown: 1, ScoutRange: 4, Experience: 7, RespawnSeconds: 1, Loot: [], Spells: [])]);
 }

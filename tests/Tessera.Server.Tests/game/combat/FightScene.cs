@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging.Abstractions;
 using Tessera.Content;
 using Tessera.Protocol.Records;
 using Tessera.Server.Game;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
@@ -25,7 +26,7 @@ public sealed class FightScene : ICombatWorld
     private readonly Dictionary<int, PlayerEntity> players = [];
     private readonly Dictionary<int, MonsterEntity> monsters = [];
     private readonly HashSet<int> fallen = [];
-    private readonly Dictionary<int, ItemRecord> items = new[] { Sword, Bow, Wand }.ToDictionary(i => i.Number);
+    private readonly Dictionary<int, ItemRecord?> weapons = [];
     private readonly Dictionary<int, SpellRecord> spells = [];
 
     public FightScene(int seed = 1, GameSettings? settings = null)
@@ -49,14 +50,13 @@ public sealed class FightScene : ICombatWorld
         ItemRecord? weapon = null, string profession = "knight")
     {
         var stats = $"{level}:{experience}:1:{attackLevel}:0:{hp}:{hp}:5:5:0:0:0:0:0";
-        var equipment = weapon is null ? CharacterRecords.NewEquipment : $"{weapon.Number}:{index * 100}:1/0:0:0/0:0:0/0:0:0/0:0:0";
         var row = new CharacterRow(index, index, $"P{index}", profession, 1, level,
-            new CharacterRecordSet(stats, $"{x}:{y}", equipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0"));
+            new CharacterRecordSet(stats, $"{x}:{y}", CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0"));
         var player = new PlayerEntity(index, new NoLink(index), new SessionAccount(index, $"A{index}", EAccountGrade.normal), row, Now, Settings)
         {
             Announced = true,
         };
-        EquipmentBonuses.Update(player, FindItem);
+        weapons[index] = weapon;
         players[index] = player;
         return player;
     }
@@ -76,7 +76,9 @@ public sealed class FightScene : ICombatWorld
     public IEnumerable<PlayerEntity> PlayersNear(Tile at, int reach) => players.Values.Where(p => p.Tile.ReachTo(at) <= reach);
     public bool IsHolyGround(Tile tile) => tile.X < 0;
     public Tile Temple => new(-5, 0);
-    public ItemRecord? FindItem(int itemNumber) => items.GetValueOrDefault(itemNumber);
+    public WornFigures WornBy(PlayerEntity player) => weapons.GetValueOrDefault(player.Index) is { } weapon
+        ? new WornFigures(weapon.Attack, 0, 0, weapon)
+        : new WornFigures(0, 0, 0, null);
     public SpellRecord? FindSpell(int spellNumber) => spells.GetValueOrDefault(spellNumber);
 
     public void ShowAttack(Tile at, Attack a, bool projectile, PlayerEntity? sender) =>

@@ -51,7 +51,7 @@ public sealed partial class Combat
     /// </summary>
     private void LandOnPlayer(PlayerEntity victim, int damage, PlayerEntity? attacker)
     {
-        var blocked = random.Next((victim.BaseDefense + victim.WornDefense) / 2 + 1);
+        var blocked = random.Next((victim.BaseDefense + world.WornBy(victim).Defense) / 2 + 1);
         var dealt = Math.Clamp(damage - blocked, 0, victim.Hp);
         victim.Hp -= dealt;
         world.PlayerHit(victim, dealt);

@@ -52,8 +52,9 @@ public sealed partial class Combat
             ? (a.Type is EATTACKTYPE.DISTANCE or EATTACKTYPE.MAGIC) && (a.Target is ETARGET.MONSTER or ETARGET.PLAYER)
             : a.Type == EATTACKTYPE.CLOSE && a.Target == ETARGET.PLAYER;
         if (!shapeFits) return refusals.Refuse(player, Refusal.BadTarget, claim);
-        if (request.Projectile && player.WornWeapon != (a.Type == EATTACKTYPE.MAGIC ? WeaponType.magic : WeaponType.distance))
-            return refusals.Refuse(player, Refusal.WrongWeapon, claim + $" with a {player.WornWeapon} weapon");
+        var weapon = world.WornBy(player).WeaponType;
+        if (request.Projectile && weapon != (a.Type == EATTACKTYPE.MAGIC ? WeaponType.magic : WeaponType.distance))
+            return refusals.Refuse(player, Refusal.WrongWeapon, claim + $" with a {weapon} weapon");
 
         Place target;
         PlayerEntity? victim = null;

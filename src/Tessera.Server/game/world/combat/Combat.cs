@@ -28,7 +28,7 @@ public sealed partial class Combat
     }
 
     /// <summary>The highest damage a player's own figures allow: its attack level plus what its worn items add.</summary>
-    public static int HighestDamage(PlayerEntity player) => player.BaseAttack + player.WornAttack;
+    public int HighestDamage(PlayerEntity player) => player.BaseAttack + world.WornBy(player).Attack;
 
     /// <summary>The player leaves the world: its projectiles, cycle and sign are forgotten.</summary>
     public void Forget(PlayerEntity player)

@@ -1,4 +1,5 @@
 using Tessera.Content;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
@@ -26,7 +27,8 @@ public interface ICombatWorld
     /// <summary>Where a fallen player comes back to life.</summary>
     Tile Temple { get; }
 
-    ItemRecord? FindItem(int itemNumber);
+    /// <summary>What the player's worn items add to its attack and defense, and its weapon.</summary>
+    WornFigures WornBy(PlayerEntity player);
 
     SpellRecord? FindSpell(int spellNumber);
 
