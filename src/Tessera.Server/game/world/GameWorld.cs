@@ -48,7 +48,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
         inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
         loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
-        combat = new Combat(settings, new CombatWorld(this), random, log);
+        combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -122,7 +122,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 }
                 if (now >= nextSave)
                 {
-                    RunGuarded(world => world.SaveAll("periodic save"));
+                    RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
                 RunGuarded(world => world.FlushAll());

@@ -116,6 +116,12 @@ public sealed class PlayerEntity
     public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack, worn.Defense, Hp, FullHp,
         Mana, FullMana, Row.Sex, BaseAttack, BaseDefense);
 
+    /// <summary>The kinds of refused claims already logged for this player.</summary>
+    public KindLog Refusals { get; } = new();
+
+    /// <summary>What the last save wrote, so a save with nothing new can be skipped.</summary>
+    public CharacterProgress? LastSaved { get; set; }
+
     /// <summary>What a save writes: the figures play changed over the stored ones (the training counters included).</summary>
     public CharacterProgress Progress
     {

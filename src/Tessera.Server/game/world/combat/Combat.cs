@@ -19,12 +19,13 @@ public sealed partial class Combat
     private readonly Dictionary<int, MonsterFight> monsterFights = [];
     private readonly List<MonsterShot> monsterShots = [];
 
-    public Combat(GameSettings settings, ICombatWorld world, Random random, ILogger log)
+    /// <param name="refused">Called for every refused claim (the server's count of bad input).</param>
+    public Combat(GameSettings settings, ICombatWorld world, Random random, ILogger log, Action? refused = null)
     {
         this.settings = settings;
         this.world = world;
         this.random = random;
-        refusals = new RefusalLog(log);
+        refusals = new RefusalLog(log, refused);
     }
 
     /// <summary>The highest damage a player's own figures allow: its attack level plus what its worn items add.</summary>
@@ -34,7 +35,6 @@ public sealed partial class Combat
     public void Forget(PlayerEntity player)
     {
         fighters.Remove(player.Index);
-        refusals.Forget(player);
         foreach (var fight in monsterFights.Values) fight.DamageBy.Remove(player.Index);
     }
 

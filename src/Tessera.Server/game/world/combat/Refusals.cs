@@ -20,23 +20,17 @@ public enum Refusal
 }
 
 /// <summary>
-/// Logs each kind of refusal once per player in the world: a lagging client repeats the same
-/// fault many times a minute, and one line says what is going on.
+/// Logs each kind of refused fight claim once per player in the world: a lagging client repeats
+/// the same fault many times a minute, and one line says what is going on.
 /// </summary>
-public sealed class RefusalLog(ILogger log)
+public sealed class RefusalLog(ILogger log, Action? counted = null)
 {
-    private readonly HashSet<(int Player, Refusal Kind)> logged = [];
-
     public Refusal Refuse(PlayerEntity player, Refusal kind, string claim)
     {
-        if (logged.Add((player.Index, kind)))
-            log.LogInformation("Player {Index} ({Name}): {Claim} refused ({Kind}); further ones of this kind are not logged",
+        counted?.Invoke();
+        if (player.Refusals.First("fight " + kind))
+            log.LogInformation("Player {Index} ({Name}): {Claim} refused ({Kind}); more of this kind are counted, not logged",
                 player.Index, player.Name, claim, kind);
         return kind;
-    }
-
-    public void Forget(PlayerEntity player)
-    {
-        foreach (Refusal kind in Enum.GetValues<Refusal>()) logged.Remove((player.Index, kind));
     }
 }
