@@ -28,11 +28,14 @@ public sealed partial class Inventories
         if (problem is not null) return new ReportOutcome(problem, []);
 
         var paid = new List<UseClaim>();
-        foreach (var itemNumber in items.All.Select(e => e.ItemNumber).Distinct().ToList())
+        var heldTotals = Totals(items.All);
+        var shownTotals = Totals(lists.All);
+        foreach (var (itemNumber, held) in heldTotals)
         {
-            var held = Total(items.All, itemNumber);
-            var shown = Total(lists.All, itemNumber);
-            var given = items.Pending.Where(p => p.ItemNumber == itemNumber).Sum(p => (long)p.Amount);
+            var shown = shownTotals.GetValueOrDefault(itemNumber);
+            var given = 0L;
+            foreach (var pending in items.Pending)
+                if (pending.ItemNumber == itemNumber) given += pending.Amount;
             var used = Math.Max(0, held - given - shown);
             var unseen = held - used - shown;
             TrimPending(items, itemNumber, unseen);
@@ -43,6 +46,13 @@ public sealed partial class Inventories
         }
         items.Replace(lists.Equipment, lists.Backpack, lists.Deposit);
         return new ReportOutcome(null, paid);
+    }
+
+    private Dictionary<int, long> Totals(IEnumerable<ItemEntry> entries)
+    {
+        var totals = new Dictionary<int, long>();
+        foreach (var entry in entries) totals[entry.ItemNumber] = totals.GetValueOrDefault(entry.ItemNumber) + Amount(entry);
+        return totals;
     }
 
     /// <summary>True when the claimed recovery is paid by an item used now; otherwise it waits for one.</summary>
