@@ -3,8 +3,11 @@ using Tessera.Server.Game.World;
 
 namespace Tessera.Server.Game.Items;
 
-/// <summary>What became of an item report: refused (with why), or taken with the recoveries it paid for.</summary>
-public sealed record ReportOutcome(string? Problem, IReadOnlyList<UseClaim> Paid);
+/// <summary>
+/// What became of an item report: refused (with why, and the carried entries it named that the
+/// character does not hold), or taken with the recoveries it paid for.
+/// </summary>
+public sealed record ReportOutcome(string? Problem, IReadOnlyList<UseClaim> Paid, IReadOnlyList<ItemEntry>? NotHeld = null);
 
 // The item records a client reports after it wore, took off, moved or used items.
 public sealed partial class Inventories
@@ -25,7 +28,11 @@ public sealed partial class Inventories
         if (!RecordChecks.IsWellFormed(reported)) return new ReportOutcome("malformed item record", []);
         var lists = ItemLists.Read(reported);
         var problem = RecordChecks.CheckItems(items.All, lists, catalogue, items.Pending);
-        if (problem is not null) return new ReportOutcome(problem, []);
+        if (problem is not null)
+        {
+            var held = items.All.Select(e => e.Index).Concat(items.Pending.Select(p => p.Index)).ToHashSet();
+            return new ReportOutcome(problem, [], [.. lists.Backpack.Where(e => !held.Contains(e.Index))]);
+        }
 
         var paid = new List<UseClaim>();
         var heldTotals = Totals(items.All);
