@@ -59,6 +59,12 @@ public sealed partial class GameWorld
             case UsedEmote emote:
                 OnEmote(player, emote.EmoteNumber);
                 break;
+            case PickItem pick:
+                OnPick(player, pick);
+                break;
+            case DropItem drop:
+                OnDrop(player, drop);
+                break;
             default:
                 OnReport(player, message);
                 break;
@@ -143,6 +149,8 @@ public sealed partial class GameWorld
         try
         {
             player = new PlayerEntity(nextPlayerIndex, link, account, row, now, settings);
+            player.Items = inventories.Load(player.Index,
+                new ItemRecords(row.Records.Equipment, row.Records.Backpack, row.Records.Deposit), ground.Contains);
         }
         catch (RecordFormatException e)
         {
@@ -156,7 +164,7 @@ public sealed partial class GameWorld
         playersByCharacter[row.Id] = player;
         entryCounts[row.Id] = entriesSoFar + 1;
         playerCount = players.Count;
-        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord));
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(inventories.Worn(player.Items))));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
     }
@@ -195,7 +203,8 @@ public sealed partial class GameWorld
         players.Remove(player.Index);
         playersByCharacter.Remove(player.Row.Id);
         playerCount = players.Count;
-        store.Save(player.Row.Id, player.Progress);
+        SaveWithChanged(player);
+        inventories.Forget(player.Index);
         ForgetAsTarget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
@@ -208,7 +217,7 @@ public sealed partial class GameWorld
 
     private void SaveAll(string why)
     {
-        foreach (var player in players.Values) store.Save(player.Row.Id, player.Progress);
+        Save(players.Values);
         if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
     }
 }
