@@ -22,7 +22,7 @@ public sealed class GameSettings
     public TimeSpan Tick { get; set; } = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Characters in the world are saved this often; a killed server loses at most this much.</summary>
-    public TimeSpan SavePeriod { get; set; } = TimeSpan.FromSeconds(60);
+    public TimeSpan SavePeriod { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// A connection that sends nothing for this long is closed. The client sends nothing while its

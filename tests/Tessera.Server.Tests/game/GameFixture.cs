@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
@@ -32,6 +33,9 @@ public class GameFixture : IAsyncLifetime
 
     public ServerHost Host { get; private set; } = null!;
 
+    /// <summary>What the server logged.</summary>
+    public LogCapture Logs { get; } = new();
+
     public static GridWorldMap TestMap() => new(0, 0,
         [
             "##########",
@@ -62,7 +66,7 @@ public class GameFixture : IAsyncLifetime
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
             Game = game,
         };
-        Host = ServerHost.Create(settings, map: Map());
+        Host = ServerHost.Create(settings, configureLogging: logging => logging.AddProvider(Logs), map: Map());
         await Host.StartAsync();
     }
 

@@ -159,6 +159,7 @@ public sealed partial class GameWorld
             return;
         }
         nextPlayerIndex++;
+        player.LastSaved = player.Progress;
         connection.Player = player;
         players[player.Index] = player;
         playersByCharacter[row.Id] = player;
@@ -215,9 +216,15 @@ public sealed partial class GameWorld
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 
-    private void SaveAll(string why)
+    /// <summary>
+    /// Saves the characters in the world in one batch; the periodic save takes only those whose
+    /// progress changed since their last save, so a full world of standing players costs nothing.
+    /// </summary>
+    private void SaveAll(string why, bool onlyChanged = false)
     {
-        Save(players.Values);
-        if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
+        var saved = players.Values.Where(p => !onlyChanged || p.Progress != p.LastSaved).ToList();
+        Save(saved);
+        if (saved.Count > 0)
+            log.Log(onlyChanged ? LogLevel.Debug : LogLevel.Information, "Saved {Count} characters ({Why})", saved.Count, why);
     }
 }

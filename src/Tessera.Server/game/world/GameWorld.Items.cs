@@ -126,7 +126,9 @@ public sealed partial class GameWorld
         var batch = new List<(long Id, Store.CharacterProgress Progress)>();
         foreach (var player in saved)
         {
-            batch.Add((player.Row.Id, player.Progress));
+            var progress = player.Progress;
+            batch.Add((player.Row.Id, progress));
+            player.LastSaved = progress;
             player.Items.Changed = false;
         }
         store.Save(batch);

@@ -25,7 +25,7 @@ public sealed partial class GameWorld
             _ => $"unexpected {report.GetType().Name}",
         };
         if (problem is not null)
-            log.LogInformation("Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
+            NoteRefusal(player, report.GetType().Name, "Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
     }
 
     private static string? AcceptQuests(PlayerEntity player, string quests)

@@ -87,6 +87,12 @@ public sealed class PlayerEntity
             Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
     }
 
+    /// <summary>The kinds of refused claims already logged for this player.</summary>
+    public KindLog Refusals { get; } = new();
+
+    /// <summary>What the last save wrote, so a save with nothing new can be skipped.</summary>
+    public CharacterProgress? LastSaved { get; set; }
+
     /// <summary>What a save writes: the figures play changed over the stored ones.</summary>
     public CharacterProgress Progress
     {
