@@ -43,11 +43,39 @@ public sealed class BackEndClient : IDisposable
     /// <summary>The session's cookies (the sign-in's session cookie among them).</summary>
     public CookieContainer Cookies { get; } = new();
 
-    /// <summary>The token of the current sign-in session, for services that ask for it; none before a sign-in.</summary>
-    public string? SessionToken => Cookies.GetCookies(BaseUrl)[Protocol.Accounts.WebSession.CookieName]?.Value;
+    /// <summary>
+    /// The token of the current sign-in session (the sixth field of the sign-in answer), for the
+    /// game server's entry; none before a sign-in or after signing out. The cookie is only the
+    /// back end's own way to know its session, and may be named anything.
+    /// </summary>
+    public string? SessionToken { get; private set; }
 
     public Task<WebAnswer> Login(string name, string password) =>
-        Post("Login.php", ("name", name), ("password", password));
+        Then(Post("Login.php", ("name", name), ("password", password)), answer =>
+        {
+            if (!answer.IsSuccess) return;
+            var fields = answer.Fields;
+            SessionToken = fields.Length > 5 && fields[5].Length > 0 ? fields[5] : null;
+        });
+
+    /// <summary>Ends the sign-in session on the back end and forgets it here, whatever the answer.</summary>
+    public Task<WebAnswer> Logout()
+    {
+        var request = Post("Logout.php");
+        SessionToken = null;
+        return Then(request, _ =>
+        {
+            foreach (Cookie cookie in Cookies.GetCookies(BaseUrl)) cookie.Expired = true;
+        });
+    }
+
+    // Runs on the thread that completes the request (the main thread), before anyone waiting on it.
+    private static Task<WebAnswer> Then(Task<WebAnswer> request, Action<WebAnswer> first) =>
+        request.ContinueWith(done =>
+        {
+            first(done.Result);
+            return done.Result;
+        }, TaskContinuationOptions.ExecuteSynchronously);
 
     public Task<WebAnswer> Register(string name, string email, string password) =>
         Post("register.php", ("name", name), ("email", email), ("password", password));

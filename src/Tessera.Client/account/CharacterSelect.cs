@@ -159,6 +159,7 @@ public sealed class CharacterSelect : Component, World.IEntryRefusalListener
     {
         if (AccountLinks.Server is not { ManagerExists: true } server) return;
         server.DisconnectFromServer(false);
+        _ = BackEndClient.Instance?.Logout();
         DBManager.ClearDBManager();
         DBManager.disconnectText = "LOGGED OUT";
         ReturnToLoginUnlessLeaving();

@@ -34,18 +34,20 @@ public partial class Player
     private DIRECTION? RequestedDirection(int input)
     {
         var keys = Input;
+        // Keys typing into the chat walk nowhere (the axes already leave them out).
+        var typing = keys.KeyboardTakenByText;
         var h = joystick?.Horizontal ?? 0f;
         var v = joystick?.Vertical ?? 0f;
         var held = GameManager.instance?.MoveDirection ?? EMoveDirection.NULL;
         var axisV = keys.GetAxis(InputState.Vertical);
         var axisH = keys.GetAxis(InputState.Horizontal);
-        if (keys.GetKey(Key.W) || input == 1 || (v > 0 && Math.Abs(v) > Math.Abs(h)) || axisV > 0 || held == EMoveDirection.UP)
+        if ((!typing && keys.GetKey(Key.W)) || input == 1 || (v > 0 && Math.Abs(v) > Math.Abs(h)) || axisV > 0 || held == EMoveDirection.UP)
             return DIRECTION.UP;
-        if (keys.GetKey(Key.S) || input == -1 || (v < 0 && Math.Abs(v) > Math.Abs(h)) || axisV < 0 || held == EMoveDirection.DOWN)
+        if ((!typing && keys.GetKey(Key.S)) || input == -1 || (v < 0 && Math.Abs(v) > Math.Abs(h)) || axisV < 0 || held == EMoveDirection.DOWN)
             return DIRECTION.DOWN;
-        if (keys.GetKey(Key.A) || input == -2 || (h < 0 && Math.Abs(h) > Math.Abs(v)) || axisH < 0 || held == EMoveDirection.LEFT)
+        if ((!typing && keys.GetKey(Key.A)) || input == -2 || (h < 0 && Math.Abs(h) > Math.Abs(v)) || axisH < 0 || held == EMoveDirection.LEFT)
             return DIRECTION.LEFT;
-        if (keys.GetKey(Key.D) || input == 2 || (h > 0 && Math.Abs(h) > Math.Abs(v)) || axisH > 0 || held == EMoveDirection.RIGHT)
+        if ((!typing && keys.GetKey(Key.D)) || input == 2 || (h > 0 && Math.Abs(h) > Math.Abs(v)) || axisH > 0 || held == EMoveDirection.RIGHT)
             return DIRECTION.RIGHT;
         return null;
     }

@@ -8,7 +8,6 @@ namespace Tessera.Client.Scenes;
 // The MENU panel: the movement control, the magic panel, the chat size, PvP, logging out and RESUME.
 public static partial class HudBuilder
 {
-    public const string ChatLayoutName = "ChatLayout";
     private static readonly string[] ChatChoices = ["CHAT SMALL", "CHAT LARGE", "NO CHAT"];
     private static readonly Color32 PvpColor = new(200, 40, 40, 230);
 
@@ -21,8 +20,11 @@ public static partial class HudBuilder
         settings.MagicPanel = gui.skillButtonsPanel;
         settings.SecondaryMagicPanel = secondaryMagicPanel;
         settings.pvpImage = PvpImage(canvas);
-        settings.chatPanel = gui.chatPanel;
-        settings.chatSizePanels = [ChatLayout(gui.chatPanel, 0), ChatLayout(gui.chatPanel, 1)];
+        if (gui.uiChatPanel is { } chat)
+        {
+            settings.chatPanel = chat.GameObject;
+            settings.chatSizePanels = ChatBuilder.Layouts(chat);
+        }
 
         var wide = new Vector2(190, 44);
         Button(go, "JoystickButton", "JOYSTICK", UiAnchor.TopLeft, new Vector2(20, 64), wide, settings.JoystickButton);
@@ -54,15 +56,6 @@ public static partial class HudBuilder
             toggles[choice] = toggle;
         }
         return toggles;
-    }
-
-    /// <summary>An empty layout of the chat page the chat fills later.</summary>
-    private static GameObject? ChatLayout(GameObject? chatPage, int size)
-    {
-        if (chatPage is null) return null;
-        var layout = UiFactory.Object(chatPage, ChatLayoutName + size, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
-        layout.SetActive(false);
-        return layout;
     }
 
     /// <summary>Shown under the status bars while the player-versus-player mode is on.</summary>

@@ -11,7 +11,7 @@ namespace Tessera.Client.Scenes;
 /// The game scene's heads-up display: the status bars, the top row of buttons (backpack, map,
 /// menu), the action panel with its tabs and the equipment panel (both closed, off screen),
 /// the A and B buttons with the skill buttons, the description line and the message text,
-/// the held minimap and the settings panel.
+/// the chat box, the held minimap and the settings panel.
 /// </summary>
 public static partial class HudBuilder
 {
@@ -28,18 +28,20 @@ public static partial class HudBuilder
         gui.canvasRightObject = Anchor(canvas, "CanvasRight", UiAnchor.Right);
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
-        StatusPanel(canvas);
+        StatusPanel(canvas, gui);
         PlayerPanelBuilder.Build(canvas);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
         var (buttonB, secondary) = CombatButtons(canvas, gui);
         Texts(canvas, gui);
+        gui.uiChatPanel = ChatBuilder.Build(canvas);
+        ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
         return gui;
     }
 
-    private static void StatusPanel(GameObject canvas)
+    private static void StatusPanel(GameObject canvas, GUI gui)
     {
         var panel = UiFactory.Panel(canvas, "StatusPanel", UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(280, 96));
         panel.RaycastTarget = false;
@@ -49,6 +51,8 @@ public static partial class HudBuilder
         bars.levelText.ShadowColor = Shadow;
         (bars.hpFill, bars.hpText) = Bar(panel.GameObject, "HpBar", ArtPaths.BarHealth, 36);
         (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
+        ItemPanelsBuilder.PotionButton(bars.hpFill.GameObject.Transform.Parent!.GameObject, "HpBarButton", QuickPotions.HealthPotionNumber, gui.HpBarButtonPressed);
+        ItemPanelsBuilder.PotionButton(bars.manaFill.GameObject.Transform.Parent!.GameObject, "ManaBarButton", QuickPotions.ManaPotionNumber, gui.ManaBarButtonPressed);
     }
 
     /// <summary>A framed bar 252 wide at <paramref name="top"/>, its text centred over it.</summary>

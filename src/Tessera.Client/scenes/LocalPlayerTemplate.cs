@@ -38,7 +38,7 @@ public static class LocalPlayerTemplate
         var player = go.AddComponent<Player>();
         player.MainAnimator = animator;
         player.thisPlayerName = Text(go, "Name", new Vector2(0, 0.9f), new Color32(235, 235, 240, 255));
-        player.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.45f, 0.75f));
+        player.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.35f, 1.3f));
         player.playerEmoteImage = player.playerEmoteCanvas.AddComponent<SpriteRenderer>();
         player.playerEmoteImage.SortingOrder = BodyOrder + 30;
         player.playerEmoteCanvas.SetActive(false);

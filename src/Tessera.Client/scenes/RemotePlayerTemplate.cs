@@ -30,7 +30,7 @@ public static class RemotePlayerTemplate
         (remote.expCanvas, remote.expText) = CreatureLooks.Number(go, "Exp", new Vector2(0, 1.2f), CreatureLooks.ExperienceColor);
         remote.skullCanvas = CreatureLooks.Mark(go, "SkullCanvas", ArtPaths.Skull, new Vector2(-0.45f, 0.75f));
         remote.targetCanvas = CreatureLooks.Mark(go, "TargetCanvas", ArtPaths.Target, Vector2.Zero, BodyOrder - 1);
-        remote.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.45f, 0.75f));
+        remote.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.35f, 1.3f));
         remote.playerEmoteImage = remote.playerEmoteCanvas.AddComponent<SpriteRenderer>();
         remote.playerEmoteImage.SortingOrder = BodyOrder + 30;
         remote.playerEmoteCanvas.SetActive(false);

@@ -4,7 +4,8 @@ using Tessera.Engine.UI;
 
 namespace Tessera.Client.UI;
 
-// The description line and the message text: a new text replaces the shown one at once and gets its full time.
+// The description line and the message text: a new text replaces the shown one at once and gets
+// its full time. Both are kept in the chat's SYSTEM list to be read back.
 public sealed partial class GUI
 {
     public const float DescriptionSeconds = 2.0f, MessageSeconds = 10f;
@@ -13,10 +14,12 @@ public sealed partial class GUI
     {
         StopCoroutine(descriptionHandler);
         descriptionHandler = StartCoroutine(ShowFor(descriptionTextObject, input, duringTime));
+        uiChatPanel?.AddSystemText(input);
     }
 
     public void ShowMessageText(string input)
     {
+        uiChatPanel?.AddSystemText(input);
         StopCoroutine(messageHandler);
         messageHandler = StartCoroutine(ShowFor(messageText, input, MessageSeconds));
     }

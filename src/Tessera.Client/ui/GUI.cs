@@ -49,8 +49,12 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
         if (NetworkManager.instance is { } network && network) network.ClientGUI = this;
     }
 
-    /// <summary>The game starts with the movement control, magic panel and chat size chosen last time.</summary>
-    public override void Start() => settings?.RestoreStoredChoices();
+    /// <summary>The game starts with the movement control, magic panel and chat size chosen last time, and the emote buttons.</summary>
+    public override void Start()
+    {
+        settings?.RestoreStoredChoices();
+        SpawnEmotesButtons();
+    }
 
     public override void OnDestroy()
     {

@@ -14,8 +14,7 @@ public sealed class KeyPressesButton : Component
 
     public override void Update()
     {
-        if (!button || !Input.GetKeyDown(key)) return;
-        if (Engine.Ui is UiSystem { FocusedField: not null }) return;
+        if (!button || !Input.GetKeyDown(key) || Input.KeyboardTakenByText) return;
         button!.Press();
     }
 }

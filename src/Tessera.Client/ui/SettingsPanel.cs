@@ -80,6 +80,7 @@ public sealed class SettingsPanel : Component
 
     public void ChatToggleClicked(int value)
     {
+        chatPanel?.GetComponent<UIChatPanel>()?.ResetChatTextInputs();
         if (value == 1) ShowChatLayout(1);
         else if (value == 0) ShowChatLayout(0);
         chatPanel?.SetActive(value != HiddenChat);

@@ -23,7 +23,7 @@ public partial class NetworkManager
 
     /// <summary>
     /// Operations whose pictures and figures belong to components not built yet (projectiles,
-    /// spells, chat) are received and logged: once per operation, as some arrive many times a second.
+    /// spells) are received and logged: once per operation, as some arrive many times a second.
     /// </summary>
     private static void Unshown(string operation, params object[] values)
     {
@@ -180,8 +180,10 @@ public partial class NetworkManager
         else Remote(playerIndex)?.ShowEmote(emoteNumber);
     }
 
-    public void PlayerChatMessage(string message, string senderName, string textColor) =>
-        Unshown(nameof(PlayerChatMessage), senderName, textColor);
+    public void PlayerChatMessage(string message, string senderName, string textColor)
+    {
+        if (ClientGUI && ClientGUI is UI.GUI { uiChatPanel: { } chat }) chat.SpawnChatText(message, senderName, textColor);
+    }
 
     /// <summary>The effect object at (posX, posY) plays "bubble"; the name asked for has no effect.</summary>
     public void SpawnAnimationEffect(float posX, float posY, string animationName)

@@ -98,6 +98,14 @@ public sealed class Transform
         GameObject.Engine.ParentChanged(GameObject, wasActive);
     }
 
+    /// <summary>Moves this object to the end of its parent's children (drawn last, placed last by a layout).</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is not { } parent || parent.children[^1] == this) return;
+        parent.children.Remove(this);
+        parent.children.Add(this);
+    }
+
     /// <summary>The descendant at a '/'-separated path of child names ("Canvas/HpBar"), or null.</summary>
     public Transform? Find(string path)
     {

@@ -26,11 +26,21 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => held[(int)key] && !heldBefore[(int)key];
     public bool GetKeyUp(Key key) => !held[(int)key] && heldBefore[(int)key];
 
-    /// <summary>-1, 0 or 1 from the arrows and WASD, plus the virtual contribution, clamped to [-1, 1].</summary>
+    /// <summary>
+    /// True for a frame in which a text field had the keyboard when the interface read the input
+    /// (also the frame whose Enter or Escape left it): the keys were typing, so game key bindings
+    /// leave them alone. Set by the interface system.
+    /// </summary>
+    public bool KeyboardTakenByText { get; internal set; }
+
+    /// <summary>
+    /// -1, 0 or 1 from the arrows and WASD, plus the virtual contribution, clamped to [-1, 1];
+    /// keys that are typing into a text field do not count.
+    /// </summary>
     public float GetAxis(string name) => name switch
     {
-        Horizontal => Clamp(Direction(Key.Right, Key.D, Key.Left, Key.A) + virtualHorizontal),
-        Vertical => Clamp(Direction(Key.Up, Key.W, Key.Down, Key.S) + virtualVertical),
+        Horizontal => Clamp(KeyDirection(Key.Right, Key.D, Key.Left, Key.A) + virtualHorizontal),
+        Vertical => Clamp(KeyDirection(Key.Up, Key.W, Key.Down, Key.S) + virtualVertical),
         _ => throw new ArgumentException($"Input axis '{name}' is not set up; use \"Horizontal\" or \"Vertical\".", nameof(name)),
     };
 
@@ -91,7 +101,11 @@ public sealed class InputState
         PointerPresent = snapshot.PointerPresent;
         ScrollDelta = snapshot.ScrollDelta;
         TypedText = snapshot.TypedText.Length == 0 ? "" : snapshot.TypedText.ToString();
+        KeyboardTakenByText = false;
     }
+
+    private float KeyDirection(Key positive, Key positiveAlt, Key negative, Key negativeAlt) =>
+        KeyboardTakenByText ? 0 : Direction(positive, positiveAlt, negative, negativeAlt);
 
     private float Direction(Key positive, Key positiveAlt, Key negative, Key negativeAlt) =>
         (held[(int)positive] || held[(int)positiveAlt] ? 1f : 0f) - (held[(int)negative] || held[(int)negativeAlt] ? 1f : 0f);

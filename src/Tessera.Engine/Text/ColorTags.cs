@@ -4,12 +4,19 @@ namespace Tessera.Engine.Text;
 /// Reads colour tags in interface text: <c>&lt;color=#RRGGBBAA&gt;</c>, <c>&lt;color=#RRGGBB&gt;</c>
 /// or <c>&lt;color=name&gt;</c> up to <c>&lt;/color&gt;</c>; tags nest. Anything that is not a
 /// well-formed tag (an unknown colour, a stray close) stays in the text as typed, so nothing the
-/// player wrote is lost; an unclosed tag colours the rest of the text.
+/// player wrote is lost; an unclosed tag colours the rest of the text. Text passed through
+/// <see cref="Escape"/> is shown exactly as written, whatever tags it holds.
 /// </summary>
 public static class ColorTags
 {
     private const string OpenPrefix = "<color=";
     private const string Close = "</color>";
+
+    /// <summary>
+    /// Marks the next character as plain text. A private-use character: no font draws it and no
+    /// keyboard types it, so it never stands for itself in a game text.
+    /// </summary>
+    public const char LiteralMark = '\uE000';
 
     private static readonly Dictionary<string, Color32> Names = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -34,6 +41,23 @@ public static class ColorTags
         return Names.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(value, out color);
     }
 
+    /// <summary>
+    /// <paramref name="text"/> as a part of tagged text that is shown as typed: none of its
+    /// characters opens or closes a tag, and its line breaks and other control characters show as
+    /// the font's '?', so it can neither colour nor hide the text around it nor start a line of its own.
+    /// </summary>
+    public static string Escape(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var result = new System.Text.StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            if (c is '<' or LiteralMark) result.Append(LiteralMark).Append(c);
+            else result.Append(char.IsControl(c) ? PixelFont.Fallback : c);
+        }
+        return result.ToString();
+    }
+
     /// <summary>Splits tagged text into runs of one colour each, in order; empty runs are left out.</summary>
     public static IReadOnlyList<TextRun> Parse(string text, Color32 defaultColor)
     {
@@ -45,6 +69,12 @@ public static class ColorTags
         var i = 0;
         while (i < text.Length)
         {
+            if (text[i] == LiteralMark)
+            {
+                if (i + 1 < text.Length) current.Append(text[i + 1]);
+                i += 2;
+                continue;
+            }
             if (text[i] == '<' && TryReadTag(text, i, colours.Count > 0, out var length, out var opened))
             {
                 Flush();

@@ -14,12 +14,19 @@ public static class TextLayout
     /// Lays out <paramref name="text"/> (which may hold colour tags) in lines no wider than
     /// <paramref name="maxWidth"/> pixels at <paramref name="scale"/>; zero or less means no wrapping.
     /// </summary>
-    public static IReadOnlyList<TextLine> Layout(string text, Color32 defaultColor, int maxWidth = 0, int scale = 1, PixelFont? font = null)
+    /// <remarks>
+    /// With a <paramref name="hangingIndent"/> (pixels), every line after the first starts that far
+    /// in and wraps that much sooner, so a wrapped line never reads as the start of a new one.
+    /// </remarks>
+    public static IReadOnlyList<TextLine> Layout(string text, Color32 defaultColor, int maxWidth = 0, int scale = 1, PixelFont? font = null,
+        int hangingIndent = 0)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
         font ??= PixelFont.Default;
         var (chars, colours) = Flatten(ColorTags.Parse(text, defaultColor));
-        return BreakLines(chars, maxWidth, scale, font).Select(l => BuildLine(chars, colours, l.Start, l.End, scale, font)).ToList();
+        var indent = IndentFor(maxWidth, hangingIndent);
+        return BreakLines(chars, maxWidth, indent, scale, font)
+            .Select((l, n) => BuildLine(chars, colours, l.Start, l.End, scale, font, n == 0 ? 0 : indent)).ToList();
     }
 
     /// <summary>
@@ -42,37 +49,46 @@ public static class TextLayout
     }
 
     /// <summary>Plain text (tags included as written) wrapped into lines, as <see cref="Layout"/> would break it.</summary>
-    public static IReadOnlyList<string> Wrap(string text, int maxWidth, int scale = 1, PixelFont? font = null)
+    /// <remarks>Lines after the first wrap <paramref name="hangingIndent"/> pixels sooner, as <see cref="Layout"/> would.</remarks>
+    public static IReadOnlyList<string> Wrap(string text, int maxWidth, int scale = 1, PixelFont? font = null, int hangingIndent = 0)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
         font ??= PixelFont.Default;
         var chars = Sanitize(text).ToCharArray();
-        return BreakLines(chars, maxWidth, scale, font).Select(l => new string(chars, l.Start, l.End - l.Start)).ToList();
+        return BreakLines(chars, maxWidth, IndentFor(maxWidth, hangingIndent), scale, font).Select(l => new string(chars, l.Start, l.End - l.Start)).ToList();
     }
 
-    private static IEnumerable<(int Start, int End)> BreakLines(char[] chars, int maxWidth, int scale, PixelFont font)
+    /// <summary>The indent used: none without wrapping, and never more than half the width, so a line keeps room for text.</summary>
+    internal static int IndentFor(int maxWidth, int hangingIndent) => maxWidth <= 0 ? 0 : Math.Clamp(hangingIndent, 0, maxWidth / 2);
+
+    private static List<(int Start, int End)> BreakLines(char[] chars, int maxWidth, int indent, int scale, PixelFont font)
     {
+        var lines = new List<(int Start, int End)>();
         var paragraphStart = 0;
         for (var i = 0; i <= chars.Length; i++)
         {
             if (i < chars.Length && chars[i] != '\n') continue;
-            foreach (var line in WrapParagraph(chars, paragraphStart, i, maxWidth, scale, font))
-                yield return line;
+            WrapParagraph(chars, paragraphStart, i, maxWidth, indent, scale, font, lines);
             paragraphStart = i + 1;
         }
+        return lines;
     }
 
-    /// <summary>Greedy line breaking of chars[start..end) (no '\n' inside); yields each line's range.</summary>
-    private static IEnumerable<(int Start, int End)> WrapParagraph(char[] chars, int start, int end, int maxWidth, int scale, PixelFont font)
+    /// <summary>
+    /// Greedy line breaking of chars[start..end) (no '\n' inside) into <paramref name="lines"/>;
+    /// every line but the text's first is <paramref name="indent"/> pixels narrower.
+    /// </summary>
+    private static void WrapParagraph(char[] chars, int start, int end, int fullWidth, int indent, int scale, PixelFont font, List<(int Start, int End)> lines)
     {
         var lineStart = start;
         while (true)
         {
-            if (maxWidth <= 0)
+            var maxWidth = lines.Count == 0 ? fullWidth : fullWidth - indent;
+            if (fullWidth <= 0)
             {
-                yield return (lineStart, end);
-                yield break;
+                lines.Add((lineStart, end));
+                return;
             }
             var pen = 0;
             var lastSpace = -1;
@@ -86,25 +102,25 @@ public static class TextLayout
             }
             if (i >= end)
             {
-                yield return (lineStart, end);
-                yield break;
+                lines.Add((lineStart, end));
+                return;
             }
             var breakAt = chars[i] == ' ' ? i : lastSpace > lineStart ? lastSpace : i;
             var lineEnd = breakAt;
             while (lineEnd > lineStart && chars[lineEnd - 1] == ' ') lineEnd--;
-            yield return (lineStart, lineEnd);
+            lines.Add((lineStart, lineEnd));
             lineStart = breakAt;
             while (lineStart < end && chars[lineStart] == ' ') lineStart++;
-            if (lineStart >= end) yield break;
+            if (lineStart >= end) return;
         }
     }
 
-    private static TextLine BuildLine(char[] chars, Color32[] colours, int start, int end, int scale, PixelFont font)
+    private static TextLine BuildLine(char[] chars, Color32[] colours, int start, int end, int scale, PixelFont font, int indent)
     {
         var runs = new List<PlacedRun>();
-        var pen = 0;
+        var pen = indent;
         var runStart = start;
-        var runX = 0;
+        var runX = indent;
         for (var i = start; i <= end; i++)
         {
             if (i > runStart && (i == end || colours[i] != colours[runStart]))
@@ -115,7 +131,7 @@ public static class TextLayout
             }
             if (i < end) pen += font.Advance(chars[i], scale);
         }
-        return new TextLine(runs, font.MeasureWidth(chars.AsSpan(start, end - start), scale));
+        return new TextLine(runs, indent + font.MeasureWidth(chars.AsSpan(start, end - start), scale));
     }
 
     private static (char[] Chars, Color32[] Colours) Flatten(IReadOnlyList<TextRun> runs)

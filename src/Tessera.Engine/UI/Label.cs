@@ -48,6 +48,13 @@ public sealed class Label : Widget
     public bool WordWrap { get; set; } = true;
     public bool RichText { get; set; } = true;
 
+    /// <summary>Reference pixels that wrapped lines after the first start in (a log's entries stay apart); 0 for none.</summary>
+    public int HangingIndent
+    {
+        get;
+        set => field = Math.Max(0, value);
+    }
+
     protected override bool DefaultRaycastTarget => false;
 
     /// <summary>Height the text needs at <paramref name="width"/> (0 for an empty text).</summary>
@@ -58,7 +65,7 @@ public sealed class Label : Widget
 
     /// <summary>The lines as laid out for <paramref name="width"/>.</summary>
     public IReadOnlyList<TextLine> Lines(float width) =>
-        layout.Get(text, Color, WordWrap ? (int)MathF.Floor(width) : 0, Scale, RichText);
+        layout.Get(text, Color, WordWrap ? (int)MathF.Floor(width) : 0, Scale, RichText, HangingIndent);
 
     protected internal override string? VisibleText
     {
@@ -129,30 +136,40 @@ internal sealed class TextLayoutCache
     private const string TabSpaces = "    ";
     private string? text;
     private Color32 color;
-    private int width, scale;
+    private int width, scale, indent;
     private bool rich;
     private IReadOnlyList<TextLine> lines = [];
 
-    public IReadOnlyList<TextLine> Get(string value, Color32 defaultColor, int maxWidth, int pixelScale, bool richText)
+    public IReadOnlyList<TextLine> Get(string value, Color32 defaultColor, int maxWidth, int pixelScale, bool richText, int hangingIndent = 0)
     {
         pixelScale = Math.Max(1, pixelScale);
         if (ReferenceEquals(value, text) || value == text)
         {
-            if (defaultColor == color && maxWidth == width && pixelScale == scale && richText == rich) return lines;
+            if (defaultColor == color && maxWidth == width && pixelScale == scale && richText == rich && hangingIndent == indent) return lines;
         }
         text = value;
         color = defaultColor;
         width = maxWidth;
         scale = pixelScale;
         rich = richText;
+        indent = hangingIndent;
         // The font has no tab: a tab reads as a wide space rather than the font's '?'.
         var shown = value.Contains('\t') ? value.Replace("\t", TabSpaces) : value;
-        lines = richText ? TextLayout.Layout(shown, defaultColor, maxWidth, pixelScale) : Plain(shown, defaultColor, maxWidth, pixelScale);
+        lines = richText
+            ? TextLayout.Layout(shown, defaultColor, maxWidth, pixelScale, hangingIndent: hangingIndent)
+            : Plain(shown, defaultColor, maxWidth, pixelScale, hangingIndent);
         return lines;
     }
 
-    private static List<TextLine> Plain(string value, Color32 colour, int maxWidth, int scale) =>
-        TextLayout.Wrap(value, maxWidth, scale)
-            .Select(line => new TextLine(line.Length == 0 ? [] : [new PlacedRun(line, colour, 0)], PixelFont.Default.MeasureWidth(line, scale)))
+    private static List<TextLine> Plain(string value, Color32 colour, int maxWidth, int scale, int hangingIndent)
+    {
+        var indent = TextLayout.IndentFor(maxWidth, hangingIndent);
+        return TextLayout.Wrap(value, maxWidth, scale, hangingIndent: hangingIndent)
+            .Select((line, n) =>
+            {
+                var x = n == 0 ? 0 : indent;
+                return new TextLine(line.Length == 0 ? [] : [new PlacedRun(line, colour, x)], x + PixelFont.Default.MeasureWidth(line, scale));
+            })
             .ToList();
+    }
 }

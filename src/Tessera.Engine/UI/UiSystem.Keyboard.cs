@@ -4,7 +4,8 @@ namespace Tessera.Engine.UI;
 
 // Keyboard focus: the focused input field takes typed text and editing keys (Backspace, Delete
 // and the arrows repeat while held); Tab and Shift+Tab move between the fields of its canvas;
-// Escape leaves the field.
+// Escape leaves the field. While a field has the keyboard the frame's input says so, and the
+// game's key bindings (walking, action keys) leave the keys to the typing.
 public sealed partial class UiSystem
 {
     private const double RepeatDelay = 0.45;
@@ -37,6 +38,7 @@ public sealed partial class UiSystem
     {
         if (FocusedField is { } stale && (!stale.IsActiveAndEnabled || !stale.Interactable)) SetFocus(null);
         if (FocusedField is not { } field) return;
+        input.KeyboardTakenByText = true;
         if (input.GetKeyDown(Key.Tab))
         {
             MoveFocus(field, input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1);

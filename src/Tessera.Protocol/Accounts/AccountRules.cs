@@ -3,7 +3,8 @@ namespace Tessera.Protocol.Accounts;
 /// <summary>
 /// The account and character name rules shared by the account screens and the web back end.
 /// Each check answers the message of the first rule broken, or null when all pass. Lengths
-/// count UTF-16 code units; "letter or digit" is meant in any script.
+/// count UTF-16 code units; "letter or digit" is meant in any script, but character names,
+/// which every player sees over the ASCII game wire, keep to ASCII.
 /// </summary>
 public static class AccountRules
 {
@@ -14,6 +15,7 @@ public static class AccountRules
     public const int MaxPasswordLength = 30;
     public const int MinCharacterNameLength = 3;
     public const int MaxCharacterNameLength = 15;
+    public const string NotAsciiCharacterName = "CHARACTER NAME MAY USE ONLY LETTERS A-Z AND DIGITS!";
 
     public static string? CheckRegistration(string name, string email, string password, string repeatedPassword)
     {
@@ -49,6 +51,8 @@ public static class AccountRules
         if (!classChosen) return "SELECT CHARACTER CLASS";
         if (name.Contains(' ')) return "CHARACTER NAME CANT CONTAINS SPACE!";
         if (!IsLettersAndDigits(name)) return "CHARACTER NAME CONTAINS SPECIAL CHARACTERS!";
+        // Names travel as ASCII to every player: "Zoë" and "Zoé" would both arrive as "Zo?".
+        if (!name.All(char.IsAscii)) return NotAsciiCharacterName;
         if (name.Length > MaxCharacterNameLength) return "CHARACTER NAME IS TOO LONG\n MAX 15 CHARACTERS!";
         if (name.Length < MinCharacterNameLength) return "CHARACTER NAME IS TOO SHORT\n MIN 3 CHARACTERS!";
         var lowered = name.ToLowerInvariant();

@@ -19,7 +19,7 @@ public sealed class SqliteStore
     /// <summary>Opens (creating when absent) the store in <paramref name="dataFolder"/>.</summary>
     public static SqliteStore Open(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        StoreFiles.KeepPrivate(dataFolder, FileName);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = Path.Combine(dataFolder, FileName),

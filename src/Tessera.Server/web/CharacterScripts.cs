@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Tessera.Content;
 using Tessera.Protocol.Accounts;
 using Tessera.Protocol.Records;
 using Tessera.Server.Store;
@@ -40,6 +41,7 @@ public static class CharacterScripts
     /// Creates a character in the account's next free slot: "0", TAB, its id. The name follows the
     /// creation screen's rules; the posted starting records must be well formed, and the character
     /// starts from the new-character records whatever they hold, so no one posts a head start.
+    /// Its backpack holds the starting kit of its class, each item with an index of its own.
     /// </summary>
     public static ScriptAnswer Create(ScriptServices s, IFormCollection form, SessionAccount? session)
     {
@@ -55,7 +57,7 @@ public static class CharacterScripts
         if (!PostedStartingRecordsAreWellFormed(form)) return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
 
         var records = new CharacterRecordSet(CharacterRecords.NewStats, CharacterRecords.NewPosition,
-            CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit,
+            CharacterRecords.NewEquipment, StartingBackpack(s, characterClass), CharacterRecords.NewDeposit,
             CharacterRecords.NewQuests, CharacterRecords.NewBan);
         var (outcome, id) = s.Characters.Create(session.AccountId, name, characterClass, sex.Value, level: 1, records);
         switch (outcome)
@@ -68,9 +70,10 @@ public static class CharacterScripts
     }
 
     /// <summary>
-    /// Saves the progress of one of the account's characters: level, position, statistics and the
-    /// three item records. The name and class are the character's identity and do not change here;
-    /// the statistics fields not uploaded (kills, training counters) keep their stored values.
+    /// The client's progress upload. The game server is the one writer of a character's progress,
+    /// so an upload is checked (the account's own character, well-formed records) and answered as
+    /// before, but changes nothing: a client cannot raise its level, figures, position or items
+    /// past what the server saw it earn.
     /// </summary>
     public static ScriptAnswer Update(ScriptServices s, IFormCollection form, SessionAccount? session)
     {
@@ -81,21 +84,20 @@ public static class CharacterScripts
         if (character is null || character.AccountId != session.AccountId || !SameName(form.Text("charname"), character.Name))
             return WebAnswers.CharacterNotFound;
 
-        var level = form.Integer("level");
-        var position = form.Text("position");
-        var stats = form.Text("stats");
-        var equipment = form.Text("equippeditems");
-        var backpack = form.Text("backpackitems");
-        var deposit = form.Text("storageitems");
-        if (level is not > 0 || !RecordRules.IsPosition(position) || !RecordRules.IsStats(stats)
-            || !RecordRules.IsItems(equipment, CharacterRecords.EquipmentEntryCount)
-            || !RecordRules.IsItems(backpack, CharacterRecords.BackpackEntryCount)
-            || !RecordRules.IsItems(deposit, CharacterRecords.DepositEntryCount))
+        if (form.Integer("level") is not > 0 || !RecordRules.IsPosition(form.Text("position")) || !RecordRules.IsStats(form.Text("stats"))
+            || !RecordRules.IsItems(form.Text("equippeditems"), CharacterRecords.EquipmentEntryCount)
+            || !RecordRules.IsItems(form.Text("backpackitems"), CharacterRecords.BackpackEntryCount)
+            || !RecordRules.IsItems(form.Text("storageitems"), CharacterRecords.DepositEntryCount))
             return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
-
-        var merged = CharacterRecords.MergeStats(character.Records.Stats, stats);
-        s.Characters.SaveProgress(character.Id, new CharacterProgress(level.Value, merged, position, equipment, backpack, deposit));
         return WebAnswers.Success;
+    }
+
+    private static string StartingBackpack(ScriptServices s, string characterClass)
+    {
+        var kit = StartingKit.For(characterClass);
+        var first = s.ItemIndexes.Reserve(kit.Count);
+        return CharacterRecords.WriteItems([.. kit.Select((item, n) => new ItemEntry(item.ItemNumber, first + n, item.Amount))],
+            CharacterRecords.BackpackEntryCount);
     }
 
     private static bool PostedStartingRecordsAreWellFormed(IFormCollection form) =>

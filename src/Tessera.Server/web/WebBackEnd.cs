@@ -47,15 +47,16 @@ public sealed class WebBackEnd : IAsyncDisposable
         var app = builder.Build();
 
         var services = new ScriptServices(settings, new AccountRepository(store, clock), new CharacterRepository(store),
-            new SessionRepository(store, clock), new PasswordHasher(settings.PasswordIterations),
+            new SessionRepository(store, clock), new ItemIndexRepository(store), new PasswordHasher(settings.PasswordIterations),
             new SignInThrottle(settings, clock), ForbiddenWords.Load(settings.ForbiddenWordsFile ?? ForbiddenWords.DefaultFile),
             app.Logger);
 
-        Map(app, "/Login.php", (form, _) => AccountScripts.Login(services, form), services, needsSession: false);
-        Map(app, "/register.php", (form, _) => AccountScripts.Register(services, form), services, needsSession: false);
-        Map(app, "/loadCharacters.php", (form, session) => CharacterScripts.LoadCharacters(services, form, session), services);
-        Map(app, "/characterCreate.php", (form, session) => CharacterScripts.Create(services, form, session), services);
-        Map(app, "/characterUpdate.php", (form, session) => CharacterScripts.Update(services, form, session), services);
+        Map(app, "/Login.php", r => AccountScripts.Login(services, r), services);
+        Map(app, "/register.php", r => Task.FromResult(AccountScripts.Register(services, r.Form)), services);
+        Map(app, "/Logout.php", r => Task.FromResult(AccountScripts.Logout(services, r)), services);
+        Map(app, "/loadCharacters.php", r => Task.FromResult(CharacterScripts.LoadCharacters(services, r.Form, r.Session)), services);
+        Map(app, "/characterCreate.php", r => Task.FromResult(CharacterScripts.Create(services, r.Form, r.Session)), services);
+        Map(app, "/characterUpdate.php", r => Task.FromResult(CharacterScripts.Update(services, r.Form, r.Session)), services);
         return new WebBackEnd(app);
     }
 
@@ -70,12 +71,14 @@ public sealed class WebBackEnd : IAsyncDisposable
 
     public ValueTask DisposeAsync() => app.DisposeAsync();
 
-    private static void Map(WebApplication app, string path, Func<IFormCollection, SessionAccount?, ScriptAnswer> script,
-        ScriptServices services, bool needsSession = true)
+    private static void Map(WebApplication app, string path, Func<ScriptRequest, Task<ScriptAnswer>> script, ScriptServices services)
     {
         app.MapPost(path, async (HttpContext context) =>
         {
-            var answer = await Answer(context, script, services, needsSession);
+            var request = await ReadRequest(context, services);
+            if (request.Refusal is { } refusal)
+                return Results.Text(refusal, "text/plain; charset=utf-8", statusCode: StatusCodes.Status400BadRequest);
+            var answer = await script(request.Request!);
             if (answer.NewSessionToken is { } token)
                 context.Response.Cookies.Append(SessionCookie, token, new CookieOptions
                 {
@@ -89,20 +92,26 @@ public sealed class WebBackEnd : IAsyncDisposable
         });
     }
 
-    private static async Task<ScriptAnswer> Answer(HttpContext context, Func<IFormCollection, SessionAccount?, ScriptAnswer> script,
-        ScriptServices services, bool needsSession)
+    /// <summary>
+    /// The posted form, or the failure text of a request that is not a readable form (wrong type,
+    /// broken multipart or encoding, too large), which is answered with 400 and loses nothing.
+    /// </summary>
+    private static async Task<(ScriptRequest? Request, string? Refusal)> ReadRequest(HttpContext context, ScriptServices services)
     {
-        if (!context.Request.HasFormContentType) return WebAnswers.InvalidInput("FORM EXPECTED");
+        if (!context.Request.HasFormContentType) return (null, WebAnswers.InvalidInput("FORM EXPECTED"));
         IFormCollection form;
         try
         {
             form = await context.Request.ReadFormAsync(context.RequestAborted);
         }
-        catch (Exception e) when (e is InvalidDataException or Microsoft.AspNetCore.Http.BadHttpRequestException)
+        catch (Exception e) when (e is InvalidDataException or IOException or BadHttpRequestException or FormatException)
         {
-            return WebAnswers.InvalidInput("FORM TOO LARGE");
+            var tooLarge = context.Request.ContentLength > MaxFormBytes
+                || e is BadHttpRequestException { StatusCode: StatusCodes.Status413PayloadTooLarge };
+            return (null, WebAnswers.InvalidInput(tooLarge ? "FORM TOO LARGE" : "MALFORMED FORM"));
         }
-        var session = needsSession ? services.Sessions.Find(context.Request.Cookies[SessionCookie]) : null;
-        return script(form, session);
+        var token = context.Request.Cookies[SessionCookie];
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "unknown";
+        return (new ScriptRequest(form, services.Sessions.Find(token), token, address), null);
     }
 }

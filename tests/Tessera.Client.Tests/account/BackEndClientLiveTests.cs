@@ -50,7 +50,8 @@ public sealed class BackEndClientLiveTests : IAsyncLifetime
             "2:5:1:1:0:12:12:5:5", CharacterRecords.NewEquipment + "/", CharacterRecords.NewBackpack, CharacterRecords.NewDeposit));
         Assert.Equal("0", updated.Text);
 
-        Assert.Equal("0\tRoamer\t2\tarcher\t0\t0\t0\t0\t0\t0\t0\t0\t0", (await Run(client.LoadCharacters(id, 0, 0))).Text);
+        // The upload is answered but the game server alone writes progress.
+        Assert.Equal("0\tRoamer\t1\tarcher\t0\t0\t0\t0\t0\t0\t0\t0\t0", (await Run(client.LoadCharacters(id, 0, 0))).Text);
         using var stranger = NewClient();
         Assert.Equal("NOT SIGNED IN OR SESSION EXPIRED", (await Run(stranger.LoadCharacters(id, 0, 0))).FailureMessage);
     }

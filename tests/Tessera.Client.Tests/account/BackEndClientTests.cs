@@ -44,6 +44,23 @@ public sealed class BackEndClientTests
         Assert.Equal(body, recorder.Body);
     }
 
+    [Theory]
+    [InlineData("0\t1\t0\t0\t0\ttoken-from-the-answer", "token-from-the-answer")]
+    [InlineData("0\t1\t0\t0\t0", null)]
+    [InlineData("3:INCORRECT LOGIN OR PASSWORD", null)]
+    public async Task The_entry_token_is_the_sixth_field_of_a_successful_sign_in_with_no_cookie_needed(string answer, string? token)
+    {
+        var recorder = new RecordingHandler(answer);
+        using var client = new BackEndClient(new Uri("http://backend.test/"), mainThread, recorder);
+
+        await Run(client.Login("a", "b"));
+
+        Assert.Equal(token, client.SessionToken);
+        await Run(client.Logout());
+        Assert.Null(client.SessionToken);
+        Assert.Equal("http://backend.test/Logout.php", recorder.Uri!.AbsoluteUri);
+    }
+
     [Fact]
     public async Task The_answer_completes_on_the_main_thread_only_when_the_dispatcher_runs()
     {

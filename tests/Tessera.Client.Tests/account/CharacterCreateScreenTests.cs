@@ -32,7 +32,7 @@ public sealed class CharacterCreateScreenTests(LiveBackEnd backEnd) : IClassFixt
         { "TheAdminRo", "MageBtn", "CHARACTER NAME CONTAINS FORBIDDEN WORD" },
         { "xGAMEMASTERx", "KnightBtn", "CHARACTER NAME CONTAINS FORBIDDEN WORD" },
         { new string('a', 15), "MageBtn", null },
-        { "Zoë", "ArcherBtn", null },
+        { "Zoë", "ArcherBtn", "CHARACTER NAME MAY USE ONLY LETTERS A-Z AND DIGITS!" },
         { "Rowan7", "KnightBtn", null },
     };
 

@@ -65,18 +65,27 @@ public abstract class NetTestContext : IDisposable
     /// </summary>
     protected static List<(ClientPackets Id, ByteBuffer Fields)> SentTo(LoopbackPeer server)
     {
-        const string EndMarker = "end of test";
-        DataSender.SendChatMessage(EndMarker);
+        DataSender.SendChatMessage("end of test");
         var messages = new List<(ClientPackets, ByteBuffer)>();
         while (true)
         {
             var length = BitConverter.ToInt32(server.Receive(4));
+            var body = server.Receive(length);
             var fields = new ByteBuffer();
-            fields.WriteBytes(server.Receive(length));
+            fields.WriteBytes(body);
             var id = (ClientPackets)fields.ReadInteger();
-            if (id == ClientPackets.CSendChatMessage && fields.ReadString() == EndMarker) return messages;
+            if (id == ClientPackets.CSendChatMessage && IsEndMarker(body)) return messages;
             messages.Add((id, fields));
         }
+    }
+
+    /// <summary>Read from a copy, so a chat message that is not the marker keeps its text for the test to read.</summary>
+    private static bool IsEndMarker(byte[] body)
+    {
+        var copy = new ByteBuffer();
+        copy.WriteBytes(body);
+        copy.ReadInteger();
+        return copy.ReadString() == "end of test";
     }
 
     /// <summary>Drains the dispatcher until the condition holds, as the physics steps would.</summary>

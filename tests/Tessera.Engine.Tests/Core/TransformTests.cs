@@ -27,6 +27,19 @@ public sealed class TransformTests : EngineTestBase
     }
 
     [Fact]
+    public void Set_as_last_sibling_moves_a_child_to_the_end_of_its_parent()
+    {
+        var parent = new GameObject("p");
+        var children = new[] { "a", "b", "c" }.Select(name => new GameObject(name)).ToList();
+        foreach (var child in children) child.Transform.SetParent(parent.Transform);
+
+        children[0].Transform.SetAsLastSibling();
+        children[0].Transform.SetAsLastSibling();
+
+        Assert.Equal(["b", "c", "a"], parent.Transform.Children.Select(t => t.GameObject.Name));
+    }
+
+    [Fact]
     public void Reparenting_keeps_the_world_position_and_refuses_cycles()
     {
         var a = new GameObject("a");

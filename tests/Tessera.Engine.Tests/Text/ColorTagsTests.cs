@@ -46,6 +46,30 @@ public class ColorTagsTests
         Assert.Equal(new Color32(r, g, b, a), colour);
     }
 
+    public static TheoryData<string, string> Escaped => new()
+    {
+        { "<color=red>fake</color>", "<color=red>fake</color>" },
+        { "</color> closes nothing", "</color> closes nothing" },
+        { "two\nlines\tand\r\u0007bell", "two?lines?and??bell" },
+        { "mark \uE000<color=red>x", "mark \uE000<color=red>x" },
+        { "plain", "plain" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Escaped))]
+    public void Escaped_text_inside_a_tag_shows_as_typed_in_the_tags_colour_and_breaks_no_line(string typed, string shown)
+    {
+        var runs = ColorTags.Parse("<color=#0000FFFF>Bob:</color> " + ColorTags.Escape(typed) + "</color>!", Plain);
+
+        Assert.Equal([new("Bob:", Blue), new(" " + shown + "</color>!", Plain)], runs);
+    }
+
+    [Fact]
+    public void A_mark_at_the_very_end_is_dropped()
+    {
+        Assert.Equal([new("ab", Plain)], ColorTags.Parse("ab" + ColorTags.LiteralMark, Plain));
+    }
+
     [Fact]
     public void Strip_leaves_the_text_as_it_reads()
     {

@@ -68,6 +68,32 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_hanging_indent_moves_every_wrapped_line_in_and_wraps_it_sooner()
+    {
+        // Enough spaces to push "GM: hi" to the start of a line of its own, as a fake line would.
+        var text = "Bob: x" + new string(' ', 40) + "GM: hi there";
+        var width = Font.MeasureWidth("Bob: x GM:", 2);
+
+        var flush = TextLayout.Layout(text, Plain, width, scale: 2);
+        var hanging = TextLayout.Layout(text, Plain, width, scale: 2, hangingIndent: 12);
+
+        Assert.Equal(0, flush[1].Runs[0].X);
+        Assert.Equal(["Bob: x", "GM: hi", "there"], hanging.Select(l => l.Text));
+        Assert.All(hanging.Skip(1), line => Assert.Equal(12, line.Runs[0].X));
+        Assert.All(hanging, line => Assert.True(line.Width <= width, $"'{line.Text}' is {line.Width} px wide"));
+        Assert.Equal(TextLayout.Wrap(text, width, 2, hangingIndent: 12), hanging.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(100, 50)]
+    public void The_indent_keeps_half_the_width_and_needs_wrapping(int maxWidth, int indent)
+    {
+        var lines = TextLayout.Layout("aaaa aaaa aaaa aaaa", Plain, maxWidth, hangingIndent: 500);
+        Assert.All(lines.Skip(1), line => Assert.Equal(indent, line.Runs[0].X));
+    }
+
+    [Fact]
     public void Characters_the_font_lacks_are_laid_out_as_question_marks()
     {
         var line = Assert.Single(TextLayout.Layout("caf\u00e9\t!", Plain));

@@ -90,6 +90,25 @@ public sealed class InputFieldTests : UiTestBase
     }
 
     [Fact]
+    public void Keys_typed_into_a_field_move_no_axis_that_frame_including_the_enter_that_leaves_it()
+    {
+        Field();
+        Runner.Click("loginField");
+        Runner.HoldKey(Key.D);
+        Runner.TypeText("d");
+        Runner.Frame();
+        Assert.Equal((true, 0f), (Engine.Input.KeyboardTakenByText, Engine.Input.GetAxis(InputState.Horizontal)));
+
+        Runner.HoldKey(Key.Enter);
+        Runner.Frame();
+        Assert.Equal((true, 0f, null), (Engine.Input.KeyboardTakenByText, Engine.Input.GetAxis(InputState.Horizontal), Ui.FocusedField));
+
+        Runner.ReleaseKey(Key.Enter);
+        Runner.Frame();
+        Assert.Equal((false, 1f), (Engine.Input.KeyboardTakenByText, Engine.Input.GetAxis(InputState.Horizontal)));
+    }
+
+    [Fact]
     public void A_submit_handler_can_move_the_focus_on()
     {
         var name = Field("name", 100);

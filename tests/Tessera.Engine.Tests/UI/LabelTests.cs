@@ -61,6 +61,18 @@ public sealed class LabelTests : UiTestBase
         Assert.Equal(["<color=red>x</color>"], Ui.VisibleTexts());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hanging_indent_draws_wrapped_lines_further_in_with_or_without_rich_text(bool rich)
+    {
+        var label = Label("hello world hello", width: 40);
+        label.RichText = rich;
+        label.HangingIndent = 8;
+
+        Assert.Equal([10f, 18f, 18f], TextDraws().Select(r => r.Rect.X));
+    }
+
     [Fact]
     public void Tabs_draw_as_spaces_but_the_visible_text_keeps_them()
     {

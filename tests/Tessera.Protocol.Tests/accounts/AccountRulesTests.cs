@@ -29,7 +29,9 @@ public sealed class AccountRulesTests
 
     [Theory]
     [InlineData("Abcdefghijklmno", true, null)]
-    [InlineData("Zoë", true, null)]
+    [InlineData("Zoë", true, "CHARACTER NAME MAY USE ONLY LETTERS A-Z AND DIGITS!")]
+    [InlineData("Zoé", true, "CHARACTER NAME MAY USE ONLY LETTERS A-Z AND DIGITS!")]
+    [InlineData("Zoe", true, null)]
     [InlineData("", false, "CHARACTER NAME FIELD EMPTY")]
     [InlineData("Abc", false, "SELECT CHARACTER CLASS")]
     [InlineData("A b!", true, "CHARACTER NAME CANT CONTAINS SPACE!")]

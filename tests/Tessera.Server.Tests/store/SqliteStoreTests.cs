@@ -33,4 +33,38 @@ public sealed class SqliteStoreTests
         using var check = fixture.Store.OpenConnection();
         Assert.Equal(99L, check.Scalar<long>("SELECT version FROM schema_version;"));
     }
+
+    [Fact]
+    public void The_store_folder_and_every_file_of_the_database_are_for_their_owner_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var fixture = new StoreFixture();
+        fixture.NewAccount("Private");
+        File.SetUnixFileMode(fixture.DataFolder, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(Path.Combine(fixture.DataFolder, SqliteStore.FileName), (UnixFileMode)0b110_100_100);
+
+        var reopened = SqliteStore.Open(fixture.DataFolder);
+        // An open connection keeps the journal files in place while they are looked at.
+        using var open = reopened.OpenConnection();
+        open.Execute("INSERT INTO accounts (name, name_key, email, password_hash, created_at) VALUES ('Second', 'SECOND', 's@x.yz', 'hash', 0);");
+
+        Assert.Equal(StoreFiles.FolderMode, File.GetUnixFileMode(fixture.DataFolder));
+        var files = Directory.GetFiles(fixture.DataFolder, SqliteStore.FileName + "*");
+        Assert.Contains(files, f => f.EndsWith("-wal", StringComparison.Ordinal));
+        Assert.All(files, f => Assert.Equal(StoreFiles.FileMode, File.GetUnixFileMode(f)));
+    }
+
+    [Fact]
+    public void A_new_store_is_private_from_its_first_byte()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "fresh");
+
+        var store = SqliteStore.Open(data);
+        new AccountRepository(store, TimeProvider.System).Create("First", "f@x.yz", "hash");
+
+        Assert.Equal(StoreFiles.FolderMode, File.GetUnixFileMode(data));
+        Assert.All(Directory.GetFiles(data), f => Assert.Equal(StoreFiles.FileMode, File.GetUnixFileMode(f)));
+    }
 }

@@ -45,19 +45,42 @@ public sealed class AccountScriptTests(BackEndFixture backEnd) : IClassFixture<B
     }
 
     [Fact]
-    public async Task Repeated_failures_lock_the_name_for_a_while_even_for_the_right_password()
+    public async Task Repeated_failures_make_the_guessing_address_wait_while_the_owner_elsewhere_still_gets_in()
     {
-        using var client = backEnd.NewClient();
-        await client.Register("Guessed");
+        using var guesser = backEnd.NewClient();
+        await guesser.Register("Guessed");
         for (var i = 0; i < BackEndFixture.FailuresBeforeLock; i++)
-            Assert.Equal(WebAnswers.WrongCredentials, (await client.Login("guessed", $"wrong{i}"))[0]);
+            Assert.Equal(WebAnswers.WrongCredentials, (await guesser.Login("guessed", $"wrong{i}"))[0]);
 
-        Assert.Equal(WebAnswers.TooManyAttempts, (await client.Login("Guessed"))[0]);
+        Assert.Equal(WebAnswers.TooManyAttempts, (await guesser.Login("Guessed"))[0]);
+        using var owner = backEnd.NewClient(fromAddress: "127.0.0.2");
+        Assert.Equal("0", (await owner.Login("Guessed"))[0]);
         using var other = backEnd.NewClient();
         await other.SignUpAndIn("Unlocked");
 
-        backEnd.Clock.Advance(TimeSpan.FromMinutes(11));
-        Assert.Equal("0", (await client.Login("Guessed"))[0]);
+        backEnd.Clock.Advance(BackEndFixture.FirstWait);
+        Assert.Equal(WebAnswers.WrongCredentials, (await guesser.Login("Guessed", "wrong again"))[0]);
+        Assert.Equal(WebAnswers.TooManyAttempts, (await guesser.Login("Guessed"))[0]);
+        backEnd.Clock.Advance(BackEndFixture.FirstWait);
+        Assert.Equal(WebAnswers.TooManyAttempts, (await guesser.Login("Guessed"))[0]);
+        backEnd.Clock.Advance(BackEndFixture.FirstWait);
+        Assert.Equal("0", (await guesser.Login("Guessed"))[0]);
+    }
+
+    [Fact]
+    public async Task Signing_out_ends_that_session_only()
+    {
+        using var laptop = backEnd.NewClient();
+        await laptop.SignUpAndIn("Twodevices");
+        using var phone = backEnd.NewClient(fromAddress: "127.0.0.3");
+        Assert.Equal("0", (await phone.Login("Twodevices"))[0]);
+        Assert.StartsWith("0", await laptop.LoadCharacters(0));
+
+        Assert.Equal("0", await phone.Logout());
+
+        Assert.Equal(WebAnswers.NotSignedIn, await phone.LoadCharacters(0));
+        Assert.StartsWith("0", await laptop.LoadCharacters(0));
+        Assert.Equal("0", await phone.Logout());
     }
 
     [Fact]
@@ -125,16 +148,35 @@ public sealed class AccountScriptTests(BackEndFixture backEnd) : IClassFixture<B
         Assert.Equal(WebAnswers.WrongCredentials, (await client.Login("Bobby' OR '1'='1", password))[0]);
     }
 
+    public static TheoryData<string, string, string, string> BadRequests()
+    {
+        var data = new TheoryData<string, string, string, string>();
+        var bad = new (string Type, string Body, string Expected)[]
+        {
+            ("application/json", "{\"name\":\"x\"}", "1:FORM EXPECTED"),
+            ("text/plain", "name=x", "1:FORM EXPECTED"),
+            ("application/x-www-form-urlencoded", "name=" + new string('a', WebBackEnd.MaxFormBytes), "1:FORM TOO LARGE"),
+            ("multipart/form-data; boundary=XyZ", "--XyZ\r\nContent-Disposition: form-data; name=\"name\"\r\n\r\nBob", "1:MALFORMED FORM"),
+            ("multipart/form-data; boundary=XyZ", "garbage without any boundary", "1:MALFORMED FORM"),
+            ("multipart/form-data", "--XyZ\r\n\r\n--XyZ--", "1:MALFORMED FORM"),
+            ("multipart/form-data; boundary=XyZ", "--XyZ\r\nno header end", "1:MALFORMED FORM"),
+        };
+        foreach (var script in new[] { "Login.php", "register.php", "Logout.php", "loadCharacters.php", "characterCreate.php", "characterUpdate.php" })
+            foreach (var (type, body, expected) in bad)
+                data.Add(script, type, body, expected);
+        return data;
+    }
+
     [Theory]
-    [InlineData("application/json", 20, "1:FORM EXPECTED")]
-    [InlineData("application/x-www-form-urlencoded", WebBackEnd.MaxFormBytes + 1, "1:FORM TOO LARGE")]
-    public async Task A_request_that_is_not_a_reasonable_form_gets_a_failure_answer(string contentType, int size, string expected)
+    [MemberData(nameof(BadRequests))]
+    public async Task A_request_that_is_not_a_readable_form_gets_a_4xx_and_the_failure_text(string script, string contentType, string body, string expected)
     {
         using var http = new HttpClient { BaseAddress = backEnd.Host.WebAddress };
-        var body = "name=" + new string('a', size - 5);
-        using var response = await http.PostAsync("register.php", new StringContent(body, System.Text.Encoding.ASCII, contentType));
+        var content = new ByteArrayContent(System.Text.Encoding.ASCII.GetBytes(body));
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        using var response = await http.PostAsync(script, content);
 
-        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
         Assert.Equal(expected, await response.Content.ReadAsStringAsync());
     }
 }

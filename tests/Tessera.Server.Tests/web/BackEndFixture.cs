@@ -7,6 +7,7 @@ namespace Tessera.Server.Tests.Web;
 public sealed class BackEndFixture : IAsyncLifetime
 {
     public const int FailuresBeforeLock = 3;
+    public static readonly TimeSpan FirstWait = TimeSpan.FromSeconds(2);
 
     private readonly TempFolder folder = new();
 
@@ -26,6 +27,7 @@ public sealed class BackEndFixture : IAsyncLifetime
                 MaxFailedSignIns = FailuresBeforeLock,
                 SignInFailureWindow = TimeSpan.FromMinutes(10),
                 SignInLockout = TimeSpan.FromMinutes(10),
+                SignInDelay = FirstWait,
                 ForbiddenWordsFile = WriteForbiddenWords(),
             },
             // The host runs the game server too; a free port keeps parallel fixtures apart.
@@ -41,8 +43,8 @@ public sealed class BackEndFixture : IAsyncLifetime
         folder.Dispose();
     }
 
-    /// <summary>A client of its own, with its own cookies.</summary>
-    public FormPoster NewClient() => new(Host.WebAddress);
+    /// <summary>A client of its own, with its own cookies; from another loopback address when given one.</summary>
+    public FormPoster NewClient(string? fromAddress = null) => new(Host.WebAddress, fromAddress);
 
     private string WriteForbiddenWords()
     {
@@ -53,9 +55,23 @@ public sealed class BackEndFixture : IAsyncLifetime
 }
 
 /// <summary>Posts forms the way the game client does and keeps the session cookie.</summary>
-public sealed class FormPoster(Uri baseAddress) : IDisposable
+public sealed class FormPoster(Uri baseAddress, string? fromAddress = null) : IDisposable
 {
-    private readonly HttpClient http = new(new HttpClientHandler { CookieContainer = new CookieContainer() }) { BaseAddress = baseAddress };
+    private readonly HttpClient http = new(Handler(fromAddress)) { BaseAddress = baseAddress };
+
+    private static SocketsHttpHandler Handler(string? fromAddress)
+    {
+        var handler = new SocketsHttpHandler { CookieContainer = new CookieContainer() };
+        if (fromAddress is null) return handler;
+        handler.ConnectCallback = async (context, cancellation) =>
+        {
+            var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            socket.Bind(new IPEndPoint(IPAddress.Parse(fromAddress), 0));
+            await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        };
+        return handler;
+    }
 
     public async Task<string> Post(string script, params (string Name, string Value)[] fields)
     {
@@ -95,6 +111,8 @@ public sealed class FormPoster(Uri baseAddress) : IDisposable
         Assert.Equal("0", answer[0]);
         return long.Parse(answer[1], System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    public Task<string> Logout() => Post("Logout.php");
 
     public Task<string> LoadCharacters(long first, long second = 0, long third = 0) =>
         Post("loadCharacters.php", ("character1", $"{first}"), ("character2", $"{second}"), ("character3", $"{third}"));

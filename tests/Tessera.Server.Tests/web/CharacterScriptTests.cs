@@ -11,9 +11,10 @@ public sealed class CharacterScriptTests(BackEndFixture backEnd) : IClassFixture
         using var client = backEnd.NewClient();
         await client.SignUpAndIn("Creator");
 
-        var id = await client.CreatedId("creator", "Ëlla");
+        var id = await client.CreatedId("creator", "Ella");
+        Assert.Equal(WebAnswers.InvalidInput(Tessera.Protocol.Accounts.AccountRules.NotAsciiCharacterName), await client.CreateCharacter("creator", "Ëlla"));
 
-        Assert.Equal($"0\tËlla\t1\tmage\t1\t0\t0\t0\t0\t0\t0\t0\t0", await client.LoadCharacters(id));
+        Assert.Equal($"0\tElla\t1\tmage\t1\t0\t0\t0\t0\t0\t0\t0\t0", await client.LoadCharacters(id));
         Assert.Equal(["0", "1", $"{id}", "0", "0"], (await client.Login("Creator"))[..5]);
         var stored = backEnd.Host.Characters.Load(id)!;
         Assert.Equal(CharacterRecords.NewStats, stored.Records.Stats);
@@ -70,24 +71,22 @@ public sealed class CharacterScriptTests(BackEndFixture backEnd) : IClassFixture
         Assert.StartsWith("0\tTreasure\t1\t", await victim.LoadCharacters(victimsId));
     }
 
-    [Fact]
-    public async Task An_update_saves_the_progress_and_keeps_the_counters_it_does_not_carry()
+    [Theory]
+    [InlineData("2147483647", "12:7", "3:40:2:3:1:25:30:8:10", "12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/")]
+    [InlineData("3", "12:7", "3:999999:2:3:1:999999:30:8:10", "12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/")]
+    [InlineData("3", "-100000:7", "3:40:2:3:1:25:30:8:10", "12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/")]
+    [InlineData("3", "12:7", "3:40:2:3:1:25:30:8:10", "12:2147483647:1/999:1:1/0:0:0/0:0:0/0:0:0/")]
+    public async Task An_upload_is_answered_as_saved_but_cannot_change_the_stored_progress(string level, string position, string stats, string equipment)
     {
         using var client = backEnd.NewClient();
-        await client.SignUpAndIn("Progress");
-        var id = await client.CreatedId("Progress", "Climber");
-        backEnd.Host.Characters.SaveProgress(id, new Tessera.Server.Store.CharacterProgress(1, "1:0:1:1:0:10:10:5:5:7:42:5:6:8",
-            CharacterRecords.NewPosition, CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit));
+        var account = await client.SignUpAndIn(FormPoster.UniqueName("Upload"));
+        var id = await client.CreatedId(account, FormPoster.UniqueName("U")[..12]);
+        var before = backEnd.Host.Characters.Load(id)!;
 
-        Assert.Equal("0", await client.Update("progress", id, "climber"));
+        Assert.Equal("0", await client.Update(account, id, before.Name, level, position, stats, equipment));
 
-        var saved = backEnd.Host.Characters.Load(id)!;
-        Assert.Equal(3, saved.Level);
-        Assert.Equal("3:40:2:3:1:25:30:8:10:7:42:5:6:8", saved.Records.Stats);
-        Assert.Equal("12:7", saved.Records.Position);
-        Assert.Equal("12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/", saved.Records.Equipment);
-        Assert.Equal(("Climber", "mage"), (saved.Name, saved.Class));
-        Assert.Equal("0\tClimber\t3\tmage\t1\t0\t0\t0\t0\t0\t0\t0\t0", await client.LoadCharacters(id));
+        var after = backEnd.Host.Characters.Load(id)!;
+        Assert.Equal((before.Level, before.Records), (after.Level, after.Records));
     }
 
     [Theory]
@@ -105,11 +104,12 @@ public sealed class CharacterScriptTests(BackEndFixture backEnd) : IClassFixture
         using var client = backEnd.NewClient();
         var account = await client.SignUpAndIn(FormPoster.UniqueName("Malformed"));
         var id = await client.CreatedId(account, FormPoster.UniqueName("M")[..12]);
+        var created = backEnd.Host.Characters.Load(id)!.Records;
 
         Assert.Equal(WebAnswers.InvalidInput("INVALID CHARACTER RECORD"), await client.Update(account, id,
             backEnd.Host.Characters.Load(id)!.Name, level, position, stats, equipment));
 
-        Assert.Equal(Tests.Store.StoreFixture.NewRecords, backEnd.Host.Characters.Load(id)!.Records);
+        Assert.Equal(created, backEnd.Host.Characters.Load(id)!.Records);
     }
 
     [Fact]

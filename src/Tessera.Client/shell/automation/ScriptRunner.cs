@@ -37,7 +37,7 @@ public sealed class ScriptRunner : IDisposable
         wallClock.Start();
         foreach (var step in steps)
         {
-            Write("> " + step);
+            Write("> " + Describe(step));
             var failure = Perform(step);
             Flush();
             if (failure is null) continue;
@@ -49,6 +49,12 @@ public sealed class ScriptRunner : IDisposable
     }
 
     public void Dispose() => Log.RemoveSink(logSink);
+
+    /// <summary>The step as the transcript shows it: what is typed into a password field is never written.</summary>
+    private string Describe(ScriptStep step) =>
+        step.Verb == ScriptVerb.Type && (runner.Engine.Ui as Tessera.Engine.UI.UiSystem)?.FocusedField is { IsPassword: true }
+            ? $"line {step.Line}: {step.Verb} ({step.Argument.Length} characters into a password field)"
+            : step.ToString();
 
     /// <summary>Null when the step was done, else why not.</summary>
     private string? Perform(ScriptStep step)

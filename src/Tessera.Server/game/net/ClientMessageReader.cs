@@ -29,14 +29,24 @@ public static class ClientMessageReader
             ClientPackets.CNpcLostTarget => new CreatureSight(false, false, buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CSendChatMessage => new ChatLine(buffer.ReadString()),
             ClientPackets.CPlayerUsedEmote => new UsedEmote(buffer.ReadInteger()),
+            ClientPackets.CDropItem => new DropItem(buffer.ReadInteger(), buffer.ReadFloat(), buffer.ReadFloat(), buffer.ReadInteger(),
+                buffer.ReadInteger()),
+            ClientPackets.CPickItem => new PickItem(buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CSendItemsStrings => new ItemsStrings(buffer.ReadString(), buffer.ReadString(), buffer.ReadString()),
             ClientPackets.CSendQuestString => new QuestString(buffer.ReadString()),
             ClientPackets.CFoodRecovery => new FoodRecovery(buffer.ReadInteger(), buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CHpAndManaRecovery => new HpAndManaRecovery(buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CIncreaseFoodTimer => new IncreaseFoodTimer(buffer.ReadInteger()),
             ClientPackets.CApplicationFocus => new ApplicationFocus(buffer.ReadBool()),
+            ClientPackets.CMonsterHit => new MonsterHit(buffer.ReadInteger(), buffer.ReadInteger()),
+            ClientPackets.CPlayerGetHit => new PlayerGetHit(buffer.ReadInteger(), buffer.ReadInteger(), (EATTACKER)buffer.ReadInteger(), buffer.ReadInteger()),
+            ClientPackets.CPlayerSpawnProjectile or ClientPackets.CSendPlayerCloseAttack =>
+                new AttackRequest(id == ClientPackets.CPlayerSpawnProjectile, ReadAttack(buffer)),
             _ when Enum.IsDefined(id) => new NotHandledYet(id),
             _ => null,
         };
     }
+
+    private static Attack ReadAttack(ByteBuffer b) => new((EATTACKER)b.ReadInteger(), (ETARGET)b.ReadInteger(), (EATTACKTYPE)b.ReadInteger(),
+        b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
 }

@@ -26,6 +26,12 @@ public sealed record ChatLine(string Text) : ClientMessage;
 
 public sealed record UsedEmote(int EmoteNumber) : ClientMessage;
 
+/// <summary>A drop from the backpack: the stack's index, or 0 for a part of a stack; the amount is <paramref name="Value"/>.</summary>
+public sealed record DropItem(int Index, float X, float Y, int ItemNumber, int Value) : ClientMessage;
+
+/// <summary>A pick of the ground item lying at a tile.</summary>
+public sealed record PickItem(int X, int Y) : ClientMessage;
+
 public sealed record ItemsStrings(string Equipment, string Backpack, string Storage) : ClientMessage;
 
 public sealed record QuestString(string Quests) : ClientMessage;
@@ -40,3 +46,12 @@ public sealed record ApplicationFocus(bool Focus) : ClientMessage;
 
 /// <summary>A message of the protocol this world does not act on yet (combat, items, trade, spells).</summary>
 public sealed record NotHandledYet(ClientPackets Id) : ClientMessage;
+
+/// <summary>The sender's hit on a monster: its own strike, or the arrival of a projectile it fired.</summary>
+public sealed record MonsterHit(int MonsterIndex, int Damage) : ClientMessage;
+
+/// <summary>A projectile reached a player: fired by the sender at another player, or by a monster at the sender.</summary>
+public sealed record PlayerGetHit(int PlayerIndex, int Damage, EATTACKER Attacker, int AttackerIndex) : ClientMessage;
+
+/// <summary>The sender fires a projectile (<paramref name="Projectile"/>) or strikes a player up close.</summary>
+public sealed record AttackRequest(bool Projectile, Attack Attack) : ClientMessage;

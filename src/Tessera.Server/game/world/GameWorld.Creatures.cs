@@ -50,25 +50,38 @@ public sealed partial class GameWorld
 
     private static byte[] SpawnMessage(NpcEntity n) => ServerMessages.SpawnNpc(n.NpcNumber, n.SpawnerNumber, n.Index, n.Tile.X, n.Tile.Y);
 
-    private bool IsFree(Tile tile) => map.IsWalkable(tile.X, tile.Y) && !creatureTiles.Contains(tile);
+    private PlayerRoom? room;
+
+    private PlayerRoom Room => room ??= new PlayerRoom(tile => map.IsWalkable(tile.X, tile.Y), creatureTiles);
+
+    /// <summary>Ground a creature may walk over: no other creature and no player on it.</summary>
+    private bool IsFree(Tile tile) => Room.IsFree(tile);
 
     private Tile? FreeTileNear(Tile centre, int radius)
     {
-        if (IsFree(centre)) return centre;
+        if (Room.MayTake(null, centre)) return centre;
         for (var attempt = 0; attempt < 20; attempt++)
         {
             var tile = new Tile(centre.X + random.Next(-radius, radius + 1), centre.Y + random.Next(-radius, radius + 1));
-            if (IsFree(tile)) return tile;
+            if (Room.MayTake(null, tile)) return tile;
         }
         return null;
     }
 
     private void StepMonsters()
     {
+        Room.SetPlayers(players.Values, player => player.Tile);
         foreach (var monster in monsters.Values)
         {
-            if (now < monster.NextStepAt) continue;
             var stepTime = 1 / Math.Max(0.1, monster.Speed);
+            // Making way for a player does not wait for the monster's next step.
+            if (Room.MakeWay(monster.Tile) is { } aside)
+            {
+                MoveMonster(monster, aside);
+                monster.NextStepAt = now + stepTime;
+                continue;
+            }
+            if (now < monster.NextStepAt) continue;
             if (monster.Target is { } target && ChaseStep(monster, target))
             {
                 monster.NextStepAt = now + stepTime;
@@ -101,10 +114,13 @@ public sealed partial class GameWorld
         return true;
     }
 
+    /// <summary>Moves a monster one step, unless the step would take a player's tile or a player's last way out.</summary>
     private void MoveMonster(MonsterEntity monster, Tile to)
     {
         var from = monster.Tile;
+        if (!Room.MayTake(from, to)) return;
         creatureTiles.Remove(from);
+        (monster.PreviousTile, monster.MovedAt) = (from, now);
         monster.Tile = to;
         creatureTiles.Add(to);
         MoveThing(new Seen(SeenKind.Monster, monster.Index), from, to, ServerMessages.MoveMonster(monster.Index, to.X, to.Y));
@@ -112,33 +128,45 @@ public sealed partial class GameWorld
 
     private void StepNpcs()
     {
+        Room.SetPlayers(players.Values, player => player.Tile);
         foreach (var npc in npcs.Values)
         {
+            if (Room.MakeWay(npc.Tile) is { } aside)
+            {
+                MoveNpc(npc, aside);
+                continue;
+            }
             if (now < npc.NextStepAt) continue;
             npc.NextStepAt = now + 3 + random.NextDouble() * 5;
             // An NPC someone is looking at stays put, so a shop or a talk is not walked away from.
             if (npc.Watchers.Count > 0) continue;
-            if (WanderStep(npc.Tile, npc.Home, settings.NpcWanderTiles) is not { } step) continue;
-            var from = npc.Tile;
-            creatureTiles.Remove(from);
-            npc.Tile = step;
-            creatureTiles.Add(step);
-            MoveThing(new Seen(SeenKind.Npc, npc.Index), from, step, ServerMessages.MoveNpc(npc.Index, step.X, step.Y));
+            if (WanderStep(npc.Tile, npc.Home, settings.NpcWanderTiles) is { } step) MoveNpc(npc, step);
         }
+    }
+
+    /// <summary>Moves an NPC one step, unless the step would take a player's tile or a player's last way out.</summary>
+    private void MoveNpc(NpcEntity npc, Tile step)
+    {
+        if (!Room.MayTake(npc.Tile, step)) return;
+        var from = npc.Tile;
+        creatureTiles.Remove(from);
+        npc.Tile = step;
+        creatureTiles.Add(step);
+        MoveThing(new Seen(SeenKind.Npc, npc.Index), from, step, ServerMessages.MoveNpc(npc.Index, step.X, step.Y));
     }
 
     /// <summary>A random free neighbour within <paramref name="radius"/> of home, or null.</summary>
     private Tile? WanderStep(Tile from, Tile home, int radius)
     {
         var next = from.Plus(Tile.Steps[random.Next(Tile.Steps.Length)]);
-        return next.ReachTo(home) <= radius && IsFree(next) ? next : null;
+        return next.ReachTo(home) <= radius && Room.MayTake(from, next) ? next : null;
     }
 
     private void OnSight(PlayerEntity player, CreatureSight sight)
     {
         if (sight.PlayerIndex != player.Index)
         {
-            log.LogInformation("Player {Index} reported sight for player {Other}; ignored", player.Index, sight.PlayerIndex);
+            NoteRefusal(player, "sight of another", "Player {Index} reported sight for player {Other}; ignored", player.Index, sight.PlayerIndex);
             return;
         }
         Tile? creatureTile = sight.IsMonster
@@ -147,7 +175,7 @@ public sealed partial class GameWorld
         if (creatureTile is not { } tile) return;
         if (sight.Found && tile.ReachTo(player.Tile) > settings.SightReach)
         {
-            log.LogInformation("Player {Index} reported creature {Creature} found {Distance} tiles away; ignored",
+            NoteRefusal(player, "sight too far", "Player {Index} reported creature {Creature} found {Distance} tiles away; ignored",
                 player.Index, sight.CreatureIndex, tile.ReachTo(player.Tile));
             return;
         }

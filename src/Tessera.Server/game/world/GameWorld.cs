@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Tessera.Content;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
@@ -35,7 +37,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private volatile int playerCount;
     private volatile bool acceptingPlayers = true;
 
-    public GameWorld(GameSettings settings, IWorldMap map, ICharacterStore store, GameMetrics metrics, ILogger log)
+    public GameWorld(GameSettings settings, IWorldMap map, IReadOnlyDictionary<int, ItemRecord> items, ICharacterStore store,
+        GameMetrics metrics, ILogger log)
     {
         this.settings = settings;
         this.map = map;
@@ -43,6 +46,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         this.metrics = metrics;
         this.log = log;
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
+        loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
+        combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -63,6 +69,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     public void Start()
     {
         now = Clock();
+        CheckFightContent();
         SpawnCreatures();
         thread.Start();
     }
@@ -115,7 +122,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 }
                 if (now >= nextSave)
                 {
-                    RunGuarded(world => world.SaveAll("periodic save"));
+                    RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
                 RunGuarded(world => world.FlushAll());
@@ -153,6 +160,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         AnnounceLateReporters();
         StepMonsters();
         StepNpcs();
+        StepItems();
+        combat.Step(monsters.Values, now);
+        RespawnMonsters();
     }
 
     private void Shutdown()

@@ -18,6 +18,7 @@ public sealed class ScriptRunnerTests
         {
             var canvas = UiFactory.Canvas(engine, "Canvas");
             var field = UiFactory.InputField(canvas.GameObject, "NameField", UiAnchor.Center, new Vector2(0, 60), new Vector2(300, 40));
+            UiFactory.InputField(canvas.GameObject, "PinField", UiAnchor.Center, new Vector2(0, 120), new Vector2(300, 40)).IsPassword = true;
             var greeting = UiFactory.Label(canvas.GameObject, "Greeting", "", UiAnchor.Center, new Vector2(0, -60), new Vector2(400, 40));
             UiFactory.Label(canvas.GameObject, "Motto", "WELCOME\nBACK", UiAnchor.Top, new Vector2(0, 40), new Vector2(400, 60));
             var button = UiFactory.Button(canvas.GameObject, "GoBtn", "GO", UiAnchor.Center, Vector2.Zero, new Vector2(120, 40));
@@ -66,5 +67,16 @@ public sealed class ScriptRunnerTests
         Assert.Contains(failure, lines);
         Assert.DoesNotContain("line 3", lines);
         Assert.DoesNotContain("Script done", lines);
+    }
+
+    [Fact]
+    public void What_is_typed_into_a_password_field_never_reaches_the_transcript()
+    {
+        Assert.True(Run("click NameField", "type Ayla", "click PinField", "type hunter22", "wait 0.1"));
+
+        var lines = transcript.ToString();
+        Assert.Contains("> line 2: Type Ayla", lines);
+        Assert.Contains("> line 4: Type (8 characters into a password field)", lines);
+        Assert.DoesNotContain("hunter22", lines);
     }
 }
