@@ -9,6 +9,9 @@ namespace Tessera.Benchmarks;
 /// Decode and dispatch of recorded server traffic fed in 8 KiB reads. Every row is per message.
 /// The baseline does the least any decoder must: find the frame boundaries (carrying the frame
 /// that straddles two reads) and hand each payload as a span to a handler that does nothing.
+/// The client rows go through <see cref="ClientHandleData.HandleData"/>: once to a table of
+/// handlers that do nothing (the dispatch alone), once to the game's own handlers, which decode
+/// every field and pass them to operations that do nothing (what decoding really costs).
 /// </summary>
 [MemoryDiagnoser]
 public class ProtocolDecodeBenchmarks
@@ -31,6 +34,16 @@ public class ProtocolDecodeBenchmarks
         ClientHandleData.packets.Clear();
         ClientHandleData.InitializePackets(_ => static _ => handled++);
         Console.WriteLine($"// traffic: {traffic.MessageCount} messages, {traffic.ByteCount} bytes, {traffic.Chunks.Length} reads of {ProtocolTraffic.ReadSize}");
+    }
+
+    [GlobalSetup(Target = nameof(Client_decode_with_the_game_handlers))]
+    public void SetupGameHandlers()
+    {
+        Setup();
+        var idle = new IdleServerMessageOperations();
+        DataReceiver.Target = () => idle;
+        ClientHandleData.packets.Clear();
+        ClientHandleData.InitializePackets(typeof(DataReceiver));
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Messages)]
@@ -58,7 +71,12 @@ public class ProtocolDecodeBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = Messages)]
-    public void Client_decode_and_dispatch()
+    public void Client_dispatch_to_idle_handlers() => FeedClient();
+
+    [Benchmark(OperationsPerInvoke = Messages)]
+    public void Client_decode_with_the_game_handlers() => FeedClient();
+
+    private void FeedClient()
     {
         foreach (var chunk in traffic.Chunks) ClientHandleData.HandleData(chunk);
     }

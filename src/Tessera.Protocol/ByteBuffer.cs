@@ -4,9 +4,9 @@ namespace Tessera.Protocol;
 
 /// <summary>
 /// The one encoder and decoder of the game connection. Writes append little-endian fields to
-/// <c>Buff</c>; reads decode from <c>readBuff</c>, a snapshot of <c>Buff</c> refreshed by the
-/// first read after a write, so a received message is copied once per read burst rather than
-/// once per field. Reading never removes bytes: <see cref="Count"/> keeps counting consumed ones
+/// <c>Buff</c>; reads decode, with a <see cref="WireReader"/>, from <c>readBuff</c>, a snapshot
+/// of <c>Buff</c> refreshed by the first read after a write, so a received message is copied
+/// once per read burst rather than once per field. Reading never removes bytes: <see cref="Count"/> keeps counting consumed ones
 /// until <see cref="Clear"/>. <c>Peek</c> true (the default) consumes the value; false leaves
 /// the read position where it was. Not thread-safe: a buffer belongs to one operation.
 /// </summary>
@@ -65,45 +65,43 @@ public sealed class ByteBuffer : IDisposable
         Append(bytes);
     }
 
-    public byte ReadByte(bool Peek = true) => ReadFixed(sizeof(byte), WireErrors.Byte, Peek, static b => b[0]);
+    public byte ReadByte(bool Peek = true) => ReadWith(static (ref WireReader r, bool peek) => r.ReadByte(peek), Peek);
 
-    public short ReadShort(bool Peek = true) => ReadFixed(sizeof(short), WireErrors.Short, Peek, BinaryPrimitives.ReadInt16LittleEndian);
+    public short ReadShort(bool Peek = true) => ReadWith(static (ref WireReader r, bool peek) => r.ReadShort(peek), Peek);
 
-    public int ReadInteger(bool Peek = true) => ReadFixed(sizeof(int), WireErrors.Int, Peek, BinaryPrimitives.ReadInt32LittleEndian);
+    public int ReadInteger(bool Peek = true) => ReadWith(static (ref WireReader r, bool peek) => r.ReadInteger(peek), Peek);
 
-    public long ReadLong(bool Peek = true) => ReadFixed(sizeof(long), WireErrors.Long, Peek, BinaryPrimitives.ReadInt64LittleEndian);
+    public long ReadLong(bool Peek = true) => ReadWith(static (ref WireReader r, bool peek) => r.ReadLong(peek), Peek);
 
-    public float ReadFloat(bool Peek = true) => ReadFixed(sizeof(float), WireErrors.Float, Peek, BinaryPrimitives.ReadSingleLittleEndian);
+    public float ReadFloat(bool Peek = true) => ReadWith(static (ref WireReader r, bool peek) => r.ReadFloat(peek), Peek);
 
     /// <summary>Any non-zero byte reads as true.</summary>
-    public bool ReadBool(bool Peek = true) => ReadFixed(sizeof(byte), WireErrors.Bool, Peek, static b => b[0] != 0);
+    public bool ReadBool(bool Peek = true) => ReadWith(static (ref WireReader r, bool peek) => r.ReadBool(peek), Peek);
 
     public byte[] ReadBytes(int Lenght, bool Peek = true)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(Lenght);
-        var span = Take(Lenght, WireErrors.Bytes);
-        var copy = span.ToArray();
-        if (Peek) readPos += Lenght;
-        return copy;
+        var reader = Reader();
+        var value = reader.ReadBytes(Lenght, Peek);
+        return Consumed(reader, value);
     }
 
     /// <summary>
     /// Reads the count (always consuming it) and the text after it. With <c>Peek</c> false the
-    /// text itself stays unread. Every failure is reported with the one text error.
+    /// text itself stays unread. Every failure is reported with the one text error, and a failure
+    /// after the count has consumed the count.
     /// </summary>
     public string ReadString(bool Peek = true)
     {
+        var reader = Reader();
         try
         {
-            var count = ReadInteger(true);
-            if (count == 0) return string.Empty;
-            var text = WireText.Decode(Take(count, WireErrors.String));
-            if (Peek && text.Length > 0) readPos += count;
-            return text;
+            var value = reader.ReadString(Peek);
+            return Consumed(reader, value);
         }
-        catch (Exception e) when (e is WireFormatException or ArgumentException)
+        catch (WireFormatException)
         {
-            throw new WireFormatException(WireErrors.String, e);
+            readPos = reader.Position;
+            throw;
         }
     }
 
@@ -124,8 +122,6 @@ public sealed class ByteBuffer : IDisposable
 
     private delegate void SpanEncoder<in T>(Span<byte> destination, T value);
 
-    private delegate T SpanDecoder<out T>(ReadOnlySpan<byte> bytes);
-
     private void WriteFixed<T>(T value, int width, SpanEncoder<T> encode)
     {
         Span<byte> bytes = stackalloc byte[sizeof(long)];
@@ -133,29 +129,34 @@ public sealed class ByteBuffer : IDisposable
         Append(bytes[..width]);
     }
 
-    private T ReadFixed<T>(int width, string emptyError, bool peek, SpanDecoder<T> decode)
-    {
-        var value = decode(Take(width, emptyError));
-        if (peek) readPos += width;
-        return value;
-    }
-
     /// <summary>
-    /// The <paramref name="width"/> unread bytes at the read position, from a snapshot that is
-    /// refreshed only when something was written since the last one. Fails with the fixed text
-    /// when nothing is unread and with an argument error when too little is.
+    /// A reader at the read position over a snapshot of the bytes, refreshed only when something
+    /// was written since the last one.
     /// </summary>
-    private ReadOnlySpan<byte> Take(int width, string emptyError)
+    private WireReader Reader()
     {
-        if (Buff.Count <= readPos) throw new WireFormatException(emptyError);
-        ArgumentOutOfRangeException.ThrowIfNegative(width);
-        if (width > Buff.Count - readPos)
-            throw new ArgumentOutOfRangeException(nameof(width), width, $"only {Buff.Count - readPos} unread bytes remain");
         if (buffUpdated)
         {
             readBuff = [.. Buff];
             buffUpdated = false;
         }
-        return readBuff.AsSpan(readPos, width);
+        return new WireReader(readBuff.AsSpan(0, Buff.Count), readPos);
+    }
+
+    private delegate T ReaderRead<out T>(ref WireReader reader, bool peek);
+
+    /// <summary>One read at the read position; the position moves by what the read consumed.</summary>
+    private T ReadWith<T>(ReaderRead<T> read, bool peek)
+    {
+        var reader = Reader();
+        var value = read(ref reader, peek);
+        readPos = reader.Position;
+        return value;
+    }
+
+    private T Consumed<T>(WireReader reader, T value)
+    {
+        readPos = reader.Position;
+        return value;
     }
 }

@@ -1,5 +1,6 @@
 using System.Net;
 using Microsoft.Extensions.Logging;
+using Tessera.Content;
 using Tessera.Server.Game;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
@@ -17,7 +18,7 @@ public sealed class ServerHost : IAsyncDisposable
     private readonly ILoggerFactory logs;
 
     private ServerHost(ServerSettings settings, SqliteStore store, TimeProvider clock, WebBackEnd web, IWorldMap map,
-        ILoggerFactory logs)
+        IReadOnlyDictionary<int, ItemRecord> items, ILoggerFactory logs)
     {
         Settings = settings;
         Store = store;
@@ -25,9 +26,10 @@ public sealed class ServerHost : IAsyncDisposable
         Accounts = new AccountRepository(store, clock);
         Characters = new CharacterRepository(store);
         Sessions = new SessionRepository(store, clock);
+        ItemIndexes = new ItemIndexRepository(store);
         this.web = web;
         this.logs = logs;
-        Game = new GameServer(settings.Game, map, Sessions, Characters, logs);
+        Game = new GameServer(settings.Game, map, items, Sessions, Characters, ItemIndexes, logs);
     }
 
     public ServerSettings Settings { get; }
@@ -36,6 +38,7 @@ public sealed class ServerHost : IAsyncDisposable
     public AccountRepository Accounts { get; }
     public CharacterRepository Characters { get; }
     public SessionRepository Sessions { get; }
+    public ItemIndexRepository ItemIndexes { get; }
     public GameServer Game { get; }
 
     /// <summary>The game server's address, with the real port once started.</summary>
@@ -45,14 +48,16 @@ public sealed class ServerHost : IAsyncDisposable
     public Uri WebAddress => web.BaseAddress;
 
     /// <param name="map">The world's map; the one shipped in the content folder when not given.</param>
+    /// <param name="items">The item catalogue by number; the shipped one when not given.</param>
     public static ServerHost Create(ServerSettings settings, TimeProvider? clock = null,
-        Action<ILoggingBuilder>? configureLogging = null, IWorldMap? map = null)
+        Action<ILoggingBuilder>? configureLogging = null, IWorldMap? map = null, IReadOnlyDictionary<int, ItemRecord>? items = null)
     {
         clock ??= TimeProvider.System;
         var store = SqliteStore.Open(settings.DataFolder);
         var logs = LoggerFactory.Create(logging => configureLogging?.Invoke(logging));
         return new ServerHost(settings, store, clock, WebBackEnd.Create(settings.Web, store, clock, configureLogging),
-            map ?? ContentWorldMap.LoadShipped(), logs);
+            map ?? ContentWorldMap.LoadShipped(),
+            items ?? ItemCatalogue.Read(ContentPaths.ReadText(ContentPaths.Items)).EntriesOrThrow().ToDictionary(i => i.Number), logs);
     }
 
     public async Task StartAsync(CancellationToken cancellation = default)

@@ -55,6 +55,7 @@ public partial class PlayerStats : CharacterStats
         ApplicationEvents.EquipmentChanged += WhenQuipmentChanged;
         ApplicationEvents.OnPlayerInstantiate += SetInitialAttackAndDefense;
         if (skullCanvas is not null) skullCanvas.SetActive(Figures.pkSkull);
+        WhenQuipmentChanged();
     }
 
     public override void OnDestroy()

@@ -18,13 +18,13 @@ public static class ClientHandleData
 {
     /// <summary>
     /// A message handler: takes the whole payload, message id included. The bytes are lent for
-    /// the call only (they are usually the received chunk itself), so a handler copies what it
-    /// keeps; decoding them into a <see cref="ByteBuffer"/> does that.
+    /// the call only (they are usually the received chunk itself), so a handler decodes them in
+    /// place with a <see cref="WireReader"/> and copies only what it keeps.
     /// </summary>
     public delegate void Packet(ReadOnlySpan<byte> data);
 
     /// <summary>Message id to handler. Emptied by the caller before <c>InitializePackets</c>.</summary>
-    public static readonly Dictionary<int, Packet> packets = [];
+    public static readonly PacketTable packets = new();
 
     /// <summary>The reassembly buffer, created at the first received chunk and kept for the run.</summary>
     public static FrameAssembler? playerBuffer { get; private set; }
@@ -120,7 +120,7 @@ public static class ClientHandleData
         id = 0;
         if (payload.Length < Frame.MinPayloadLength) return null;
         id = Frame.ReadId(payload);
-        return packets.TryGetValue(id, out var handler) ? handler : null;
+        return packets.Find(id);
     }
 
     /// <summary>Calls the handler of each frame, remembering whose turn it is for the error log.</summary>

@@ -5,120 +5,120 @@ namespace Tessera.Client.Net;
 // Monsters, NPCs, combat, spells and items.
 public static partial class DataReceiver
 {
-    public static void HandleSpawnMonster(byte[] data)
+    public static void HandleSpawnMonster(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.SpawnMonster(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(),
             b.ReadFloat(), b.ReadFloat(), b.ReadFloat());
     }
 
-    public static void HandleMoveMonster(byte[] data)
+    public static void HandleMoveMonster(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.MoveMonster(b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
     }
 
-    public static void HandleMonsterWasHit(byte[] data)
+    public static void HandleMonsterWasHit(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.MonsterServerHit(b.ReadInteger(), b.ReadInteger());
     }
 
-    public static void HandleMonsterDeath(byte[] data)
+    public static void HandleMonsterDeath(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.MonsterServerDeath(b.ReadInteger(), b.ReadInteger());
     }
 
-    public static void HandleDestroyMonster(byte[] data)
+    public static void HandleDestroyMonster(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.DestroyMonster(b.ReadInteger());
     }
 
-    public static void HandleSpawnNPC(byte[] data)
+    public static void HandleSpawnNPC(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.SpawnNPC(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
     }
 
-    public static void HandleMoveNPC(byte[] data)
+    public static void HandleMoveNPC(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.MoveNPC(b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
     }
 
-    public static void HandleDestroyNpc(byte[] data)
+    public static void HandleDestroyNpc(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.DestroyNpc(b.ReadInteger());
     }
 
-    public static void HandleSpawnProjectile(byte[] data)
+    public static void HandleSpawnProjectile(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.SpawnProjectile((EATTACKER)b.ReadInteger(), (ETARGET)b.ReadInteger(), (EATTACKTYPE)b.ReadInteger(),
             b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
     }
 
-    public static void HandleCloseAttack(byte[] data)
+    public static void HandleCloseAttack(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.CloseAttack((EATTACKER)b.ReadInteger(), (ETARGET)b.ReadInteger(), (EATTACKTYPE)b.ReadInteger(),
             b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
     }
 
-    public static void HandlePlayerCastSpell(byte[] data)
+    public static void HandlePlayerCastSpell(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.PlayerCastedSpell(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(),
             b.ReadInteger(), b.ReadInteger());
     }
 
-    public static void HandleMonsterCastSpell(byte[] data)
+    public static void HandleMonsterCastSpell(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.MonsterCastSpell(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
     }
 
-    public static void HandleSpawnItem(byte[] data)
+    public static void HandleSpawnItem(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.SpawnItem(b.ReadInteger(), b.ReadInteger(), b.ReadFloat(), b.ReadFloat(), b.ReadInteger(),
             b.ReadBool(), b.ReadInteger());
     }
 
-    public static void HandleRemoveItem(byte[] data)
+    public static void HandleRemoveItem(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.RemoveItem(b.ReadInteger());
     }
 
-    public static void HandleAddItemToBackpack(byte[] data)
+    public static void HandleAddItemToBackpack(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.AddItemToBackpack(b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
     }
 
     /// <summary>The third integer is read and ignored; a frame without it fails to decode.</summary>
-    public static void HandleRemoveItemFromBackpack(byte[] data)
+    public static void HandleRemoveItemFromBackpack(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         var index = b.ReadInteger();
         var itemNumber = b.ReadInteger();
         b.ReadInteger();
         Operations.RemoveItemFromBackpack(index, itemNumber);
     }
 
-    public static void HandlePlayerSoldItem(byte[] data)
+    public static void HandlePlayerSoldItem(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.PlayerSoldItem(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadBool());
     }
 
-    public static void HandleSendItemToPlayerStore(byte[] data)
+    public static void HandleSendItemToPlayerStore(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.AddItemToStore(b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
     }
 }

@@ -17,31 +17,38 @@ public static partial class DataReceiver
     /// <summary>Who carries the messages out: the live network manager unless a host plugs in another.</summary>
     public static Func<IServerMessageOperations?> Target { get; set; } = static () => NetworkManager.instance;
 
-    private static IServerMessageOperations Operations =>
-        Target() ?? throw new InvalidOperationException("NO NETWORK MANAGER TO TAKE THE SERVER MESSAGE");
+    private static IServerMessageOperations Operations => Target() ?? NoOperations();
 
-    /// <summary>A buffer over the payload, positioned after the message id.</summary>
-    private static ByteBuffer Open(byte[] data)
+    private static IServerMessageOperations NoOperations() =>
+        throw new InvalidOperationException("NO NETWORK MANAGER TO TAKE THE SERVER MESSAGE");
+
+    /// <summary>The texts of received messages, kept so repeated ones cost no new string.</summary>
+    private static readonly WireTextPool Texts = new();
+
+    /// <summary>
+    /// A reader over the lent payload, positioned after the message id: the fields are decoded in
+    /// place, and texts that repeat (names, professions, colours) come from <see cref="Texts"/>.
+    /// </summary>
+    private static WireReader Open(ReadOnlySpan<byte> data)
     {
-        var buffer = new ByteBuffer();
-        buffer.WriteBytes(data);
-        buffer.ReadInteger();
-        return buffer;
+        var reader = new WireReader(data, 0, Texts);
+        reader.ReadInteger();
+        return reader;
     }
 
     /// <summary>The server speaks first; the client answers with its hello and its version, in that order.</summary>
-    public static void HandleWelcomeMessage(byte[] data)
+    public static void HandleWelcomeMessage(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Log.Info("{0}", b.ReadString());
         DataSender.SendHelloServer();
         DataSender.SendStatusAndVersionCheck(Application.Version);
     }
 
     /// <summary>The server's version text is read and ignored: a different version does not stop the client.</summary>
-    public static void HandleServerStatusAndVersion(byte[] data)
+    public static void HandleServerStatusAndVersion(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         var serverStatus = b.ReadBool();
         b.ReadString();
         Operations.SetServerStatus(serverStatus);
@@ -51,9 +58,9 @@ public static partial class DataReceiver
     /// Names the local player and carries the chosen character's record. The game scene opens
     /// after this handler returns, so <c>thisPlayerIndex</c> is set before the scene starts.
     /// </summary>
-    public static void HandleSpawnPlayer(byte[] data)
+    public static void HandleSpawnPlayer(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         var index = b.ReadInteger();
         b.ReadFloat();
         b.ReadFloat();
@@ -68,9 +75,9 @@ public static partial class DataReceiver
     }
 
     /// <summary>The local player's figures; hit points and mana are cut to whole numbers toward zero.</summary>
-    public static void HandleThisPlayerStats(byte[] data)
+    public static void HandleThisPlayerStats(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         b.ReadInteger();
         int level = b.ReadInteger(), exp = b.ReadInteger(), magicLevel = b.ReadInteger(),
             attack = b.ReadInteger(), defense = b.ReadInteger();
@@ -81,15 +88,15 @@ public static partial class DataReceiver
             characterSex, baseAttack, baseDefense, baseMlvl);
     }
 
-    public static void HandleCantLogin(byte[] data)
+    public static void HandleCantLogin(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.CantLogin(b.ReadString());
     }
 
-    public static void HandleGlobalMessage(byte[] data)
+    public static void HandleGlobalMessage(ReadOnlySpan<byte> data)
     {
-        using var b = Open(data);
+        var b = Open(data);
         Operations.GlobalMessage(b.ReadString());
     }
 }

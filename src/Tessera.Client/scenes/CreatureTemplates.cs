@@ -130,10 +130,15 @@ public static class CreatureTemplates
         return go;
     }
 
+    /// <summary>An item on the ground: its picture, an area a little smaller than its tile (standing beside it is not standing on it) and the pick-up.</summary>
     private static GameObject GroundItem()
     {
         var go = new GameObject("Item");
         go.AddComponent<SpriteRenderer>().SortingOrder = BodyOrder - 2;
+        var area = go.AddComponent<BoxCollider2D>();
+        area.IsTrigger = true;
+        area.Size = new Vector2(0.8f, 0.8f);
+        go.AddComponent<Items.ItemPick>();
         return go;
     }
 }

@@ -29,6 +29,7 @@ public static class GameSceneBuilder
         if (map is not null) WorldMapBuilder.Build(engine, map);
         if (NetworkManager.instance is { } network && network) network.playerPrefab = LocalPlayerTemplate.Build;
 
+        ItemPanelsBuilder.Owners();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.AllPossibleEmotes = Resources.LoadPictures(ArtPaths.Emotes);
         game.EmoteSlotPrefab = ChatBuilder.EmoteSlotTemplate;

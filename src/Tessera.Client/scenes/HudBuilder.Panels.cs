@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Client.Art;
 using Tessera.Client.UI;
+using Tessera.Content;
 using Tessera.Engine;
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
@@ -13,11 +14,11 @@ public static partial class HudBuilder
     public const int BackpackColumns = 4, BackpackRows = 5;
     public const float SlotSize = 58, SlotGap = 8;
 
-    private static readonly (string Name, Vector2 Offset)[] EquipmentSlots =
-    [
-        ("Helmet", new(71, 44)), ("Weapon", new(8, 120)), ("Armor", new(71, 120)), ("Shield", new(134, 120)),
-        ("Extra", new(8, 196)), ("Boots", new(71, 196)),
-    ];
+    private static readonly Dictionary<EEquipmentSlot, Vector2> EquipmentSlots = new()
+    {
+        [EEquipmentSlot.Helmet] = new(71, 44), [EEquipmentSlot.Weapon] = new(8, 120), [EEquipmentSlot.Armor] = new(71, 120),
+        [EEquipmentSlot.Shield] = new(134, 120), [EEquipmentSlot.Boots] = new(71, 196),
+    };
 
     /// <summary>Closed: its left edge on the screen's right edge.</summary>
     private static void ActionPanel(GameObject canvas, GUI gui)
@@ -36,11 +37,11 @@ public static partial class HudBuilder
         heading.Scale = 2;
         var grid = UiFactory.Object(go, "BackpackSlots", UiAnchor.Top, new Vector2(0, 86),
             new Vector2(BackpackColumns * (SlotSize + SlotGap) - SlotGap, BackpackRows * (SlotSize + SlotGap) - SlotGap)).GameObject;
-        var slot = Resources.LoadPicture(ArtPaths.Slot);
+        var places = new List<Vector2>();
         for (var row = 0; row < BackpackRows; row++)
             for (var column = 0; column < BackpackColumns; column++)
-                UiFactory.Image(grid, $"BackpackSlot{row * BackpackColumns + column}", UiAnchor.TopLeft,
-                    new Vector2(column * (SlotSize + SlotGap), row * (SlotSize + SlotGap)), new Vector2(SlotSize, SlotSize), slot);
+                places.Add(new Vector2(column * (SlotSize + SlotGap), row * (SlotSize + SlotGap)));
+        ItemPanelsBuilder.Backpack(go, grid, places, SlotSize);
 
         gui.spellsPanel = Page(go, "SpellsPanel", "Spells");
         gui.chatPanel = Page(go, "ChatPanel", "Chat");
@@ -68,13 +69,7 @@ public static partial class HudBuilder
         gui.equipmentRightObject = Anchor(go, "EquipmentRight", UiAnchor.Right);
         var heading = AccountScreenKit.Heading(go, "Equipment", 14);
         heading.Scale = 2;
-        var slot = Resources.LoadPicture(ArtPaths.Slot);
-        foreach (var (name, offset) in EquipmentSlots)
-        {
-            var image = UiFactory.Image(go, name + "Slot", UiAnchor.TopLeft, offset, new Vector2(SlotSize, SlotSize), slot);
-            var caption = UiFactory.Label(image.GameObject, "Caption", name, UiAnchor.Bottom, new Vector2(0, 14), new Vector2(70, 12), TextAlign.Center, scale: 1);
-            caption.Color = AccountScreenKit.CaptionColor;
-        }
+        ItemPanelsBuilder.Equipment(go, EquipmentSlots, SlotSize);
     }
 
     /// <summary>A (attack, talk, pick up; Space on the desktop), B (the skill buttons) and the three skill buttons over them.</summary>

@@ -28,7 +28,7 @@ public static partial class HudBuilder
         gui.canvasRightObject = Anchor(canvas, "CanvasRight", UiAnchor.Right);
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
-        StatusPanel(canvas);
+        StatusPanel(canvas, gui);
         PlayerPanelBuilder.Build(canvas);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
@@ -36,11 +36,12 @@ public static partial class HudBuilder
         var (buttonB, secondary) = CombatButtons(canvas, gui);
         Texts(canvas, gui);
         gui.uiChatPanel = ChatBuilder.Build(canvas);
+        ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
         return gui;
     }
 
-    private static void StatusPanel(GameObject canvas)
+    private static void StatusPanel(GameObject canvas, GUI gui)
     {
         var panel = UiFactory.Panel(canvas, "StatusPanel", UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(280, 96));
         panel.RaycastTarget = false;
@@ -50,6 +51,8 @@ public static partial class HudBuilder
         bars.levelText.ShadowColor = Shadow;
         (bars.hpFill, bars.hpText) = Bar(panel.GameObject, "HpBar", ArtPaths.BarHealth, 36);
         (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
+        ItemPanelsBuilder.PotionButton(bars.hpFill.GameObject.Transform.Parent!.GameObject, "HpBarButton", QuickPotions.HealthPotionNumber, gui.HpBarButtonPressed);
+        ItemPanelsBuilder.PotionButton(bars.manaFill.GameObject.Transform.Parent!.GameObject, "ManaBarButton", QuickPotions.ManaPotionNumber, gui.ManaBarButtonPressed);
     }
 
     /// <summary>A framed bar 252 wide at <paramref name="top"/>, its text centred over it.</summary>

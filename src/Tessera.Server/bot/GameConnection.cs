@@ -132,6 +132,27 @@ public sealed class GameConnection : IAsyncDisposable
         b.WriteString(storage);
     });
 
+    public Task PickItem(int x, int y) => Send(ClientPackets.CPickItem, b =>
+    {
+        b.WriteInteger(x);
+        b.WriteInteger(y);
+    });
+
+    public Task DropItem(int index, float x, float y, int itemNumber, int value) => Send(ClientPackets.CDropItem, b =>
+    {
+        b.WriteInteger(index);
+        b.WriteFloat(x);
+        b.WriteFloat(y);
+        b.WriteInteger(itemNumber);
+        b.WriteInteger(value);
+    });
+
+    public Task HpAndManaRecovery(int hp, int mana) => Send(ClientPackets.CHpAndManaRecovery, b =>
+    {
+        b.WriteInteger(hp);
+        b.WriteInteger(mana);
+    });
+
     /// <summary>The next kept frame; fails with <see cref="TimeoutException"/> or when the connection closed first.</summary>
     public async Task<ServerFrame> Receive(TimeSpan timeout)
     {

@@ -12,6 +12,7 @@ public sealed class GameMetrics
     private volatile MetricsPhase phase = new();
     private long sessionsOpened;
     private long sessionsDropped;
+    private long badInputs;
 
     /// <summary>The figures since the current phase began.</summary>
     public MetricsPhase Phase => phase;
@@ -27,6 +28,9 @@ public sealed class GameMetrics
     /// <summary>Connections the server closed for a fault of theirs (bad input, stuck, idle), not by the peer.</summary>
     public long SessionsDropped => Interlocked.Read(ref sessionsDropped);
 
+    /// <summary>Bad messages and refused claims from clients, logged or not.</summary>
+    public long BadInputs => Interlocked.Read(ref badInputs);
+
     /// <summary>Ends the current phase and starts a new one; returns the one that ended.</summary>
     public MetricsPhase StartPhase()
     {
@@ -37,11 +41,13 @@ public sealed class GameMetrics
     }
 
     /// <summary>One line of the figures of the current phase, with the connections so far.</summary>
-    public string Summary() => $"{phase.Summary()} | {SessionsOpened} connections, {SessionsDropped} dropped";
+    public string Summary() => $"{phase.Summary()} | {SessionsOpened} connections, {SessionsDropped} dropped | {BadInputs} bad inputs";
 
     internal void SessionOpened() => Interlocked.Increment(ref sessionsOpened);
 
     internal void SessionDropped() => Interlocked.Increment(ref sessionsDropped);
+
+    internal void BadInput() => Interlocked.Increment(ref badInputs);
 }
 
 /// <summary>Figures over one stretch of time: tick and relay times, messages in and out, how busy the world was.</summary>

@@ -25,14 +25,15 @@ public sealed class GameServer : IAsyncDisposable
     private long nextSessionId;
     private int stopped;
 
-    public GameServer(GameSettings settings, IWorldMap map, Store.SessionRepository sessionRepository,
-        Store.CharacterRepository characters, ILoggerFactory logs)
+    public GameServer(GameSettings settings, IWorldMap map, IReadOnlyDictionary<int, Content.ItemRecord> items,
+        Store.SessionRepository sessionRepository, Store.CharacterRepository characters, Store.ItemIndexRepository itemIndexes,
+        ILoggerFactory logs)
     {
         this.settings = settings;
         this.logs = logs;
         log = logs.CreateLogger("Tessera.Game");
-        store = new CharacterStore(sessionRepository, characters, logs.CreateLogger("Tessera.Game.Store"));
-        World = new GameWorld(settings, map, store, Metrics, logs.CreateLogger("Tessera.Game.World"));
+        store = new CharacterStore(sessionRepository, characters, itemIndexes, logs.CreateLogger("Tessera.Game.Store"));
+        World = new GameWorld(settings, map, items, store, Metrics, logs.CreateLogger("Tessera.Game.World"));
         address = IPAddress.Parse(settings.Address);
         listener = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
     }

@@ -22,7 +22,7 @@ public sealed class GameSettings
     public TimeSpan Tick { get; set; } = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Characters in the world are saved this often; a killed server loses at most this much.</summary>
-    public TimeSpan SavePeriod { get; set; } = TimeSpan.FromSeconds(60);
+    public TimeSpan SavePeriod { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// A connection that sends nothing for this long is closed. The client sends nothing while its
@@ -77,6 +77,18 @@ public sealed class GameSettings
 
     /// <summary>Tiles a monster walks around its spawner while idle, and an NPC around its place.</summary>
     public int NpcWanderTiles { get; set; } = 2;
+
+    /// <summary>How long an item lies on the ground before it vanishes.</summary>
+    public TimeSpan GroundItemLifetime { get; set; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>How long a recovery from an item and the item seen used up wait for each other.</summary>
+    public TimeSpan ItemUseWait { get; set; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>Characters whose items changed are saved this often (a crash loses at most this much of them).</summary>
+    public TimeSpan ItemSavePeriod { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Item indexes reserved from the store at a time.</summary>
+    public int ItemIndexBlock { get; set; } = 256;
 
     /// <summary>
     /// Tiles across and up or down from the centre of a player's view within which things are

@@ -62,13 +62,29 @@ public sealed class CharacterRepository(SqliteStore store)
     public bool SaveProgress(long id, CharacterProgress progress)
     {
         using var connection = store.OpenConnection();
-        return connection.Execute(
+        return WriteProgress(connection, null, id, progress);
+    }
+
+    /// <summary>
+    /// Saves several characters in one transaction: an item that went from one character to
+    /// another is never written in both, nor in neither. Returns the ids that no longer exist.
+    /// </summary>
+    public List<long> SaveProgress(IReadOnlyList<(long Id, CharacterProgress Progress)> saves)
+    {
+        using var connection = store.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        var missing = saves.Where(save => !WriteProgress(connection, transaction, save.Id, save.Progress)).Select(save => save.Id).ToList();
+        transaction.Commit();
+        return missing;
+    }
+
+    private static bool WriteProgress(SqliteConnection connection, SqliteTransaction? transaction, long id, CharacterProgress progress) =>
+        connection.Execute(
             "UPDATE characters SET level = $level, stats = $stats, position = $position, equipment = $equipment, " +
-            "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", null,
+            "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", transaction,
             ("$level", progress.Level), ("$stats", progress.Stats), ("$position", progress.Position),
             ("$equipment", progress.Equipment), ("$backpack", progress.Backpack), ("$deposit", progress.Deposit),
             ("$quests", progress.Quests), ("$id", id)) == 1;
-    }
 
     private static CharacterRow ReadCharacter(SqliteDataReader r) =>
         new(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5),

@@ -43,5 +43,13 @@ internal static class SchemaMigrations
         );
         CREATE INDEX sessions_by_expiry ON sessions(expires_at);
         """,
+        // 2: counters handed out for the life of the world (item indexes). The item index row is
+        // added on first use, above every index the stored records already hold.
+        """
+        CREATE TABLE counters (
+            name TEXT    PRIMARY KEY,
+            next INTEGER NOT NULL
+        );
+        """,
     ];
 }

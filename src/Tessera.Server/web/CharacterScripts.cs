@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
+using Tessera.Content;
 using Tessera.Protocol.Accounts;
 using Tessera.Protocol.Records;
 using Tessera.Server.Store;
@@ -40,6 +41,7 @@ public static class CharacterScripts
     /// Creates a character in the account's next free slot: "0", TAB, its id. The name follows the
     /// creation screen's rules; the posted starting records must be well formed, and the character
     /// starts from the new-character records whatever they hold, so no one posts a head start.
+    /// Its backpack holds the starting kit of its class, each item with an index of its own.
     /// </summary>
     public static ScriptAnswer Create(ScriptServices s, IFormCollection form, SessionAccount? session)
     {
@@ -55,7 +57,7 @@ public static class CharacterScripts
         if (!PostedStartingRecordsAreWellFormed(form)) return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
 
         var records = new CharacterRecordSet(CharacterRecords.NewStats, CharacterRecords.NewPosition,
-            CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit,
+            CharacterRecords.NewEquipment, StartingBackpack(s, characterClass), CharacterRecords.NewDeposit,
             CharacterRecords.NewQuests, CharacterRecords.NewBan);
         var (outcome, id) = s.Characters.Create(session.AccountId, name, characterClass, sex.Value, level: 1, records);
         switch (outcome)
@@ -88,6 +90,14 @@ public static class CharacterScripts
             || !RecordRules.IsItems(form.Text("storageitems"), CharacterRecords.DepositEntryCount))
             return WebAnswers.InvalidInput("INVALID CHARACTER RECORD");
         return WebAnswers.Success;
+    }
+
+    private static string StartingBackpack(ScriptServices s, string characterClass)
+    {
+        var kit = StartingKit.For(characterClass);
+        var first = s.ItemIndexes.Reserve(kit.Count);
+        return CharacterRecords.WriteItems([.. kit.Select((item, n) => new ItemEntry(item.ItemNumber, first + n, item.Amount))],
+            CharacterRecords.BackpackEntryCount);
     }
 
     private static bool PostedStartingRecordsAreWellFormed(IFormCollection form) =>

@@ -7,12 +7,13 @@ namespace Tessera.Server.Web;
 /// <summary>What the form scripts work with; built once per back end.</summary>
 public sealed class ScriptServices(
     WebSettings settings, AccountRepository accounts, CharacterRepository characters, SessionRepository sessions,
-    PasswordHasher hasher, SignInThrottle throttle, IReadOnlyList<string> forbiddenWords, ILogger logger)
+    ItemIndexRepository itemIndexes, PasswordHasher hasher, SignInThrottle throttle, IReadOnlyList<string> forbiddenWords, ILogger logger)
 {
     public WebSettings Settings { get; } = settings;
     public AccountRepository Accounts { get; } = accounts;
     public CharacterRepository Characters { get; } = characters;
     public SessionRepository Sessions { get; } = sessions;
+    public ItemIndexRepository ItemIndexes { get; } = itemIndexes;
     public PasswordHasher Hasher { get; } = hasher;
     public SignInThrottle Throttle { get; } = throttle;
     public IReadOnlyList<string> ForbiddenWords { get; } = forbiddenWords;

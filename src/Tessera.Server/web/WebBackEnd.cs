@@ -47,7 +47,7 @@ public sealed class WebBackEnd : IAsyncDisposable
         var app = builder.Build();
 
         var services = new ScriptServices(settings, new AccountRepository(store, clock), new CharacterRepository(store),
-            new SessionRepository(store, clock), new PasswordHasher(settings.PasswordIterations),
+            new SessionRepository(store, clock), new ItemIndexRepository(store), new PasswordHasher(settings.PasswordIterations),
             new SignInThrottle(settings, clock), ForbiddenWords.Load(settings.ForbiddenWordsFile ?? ForbiddenWords.DefaultFile),
             app.Logger);
 

@@ -80,6 +80,24 @@ public class ClientHandleDataTests : NetTestContext
         Assert.Equal([Last], handled);
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(5000)]
+    public void A_replaced_handler_takes_over_and_a_removed_one_is_no_longer_called(int id)
+    {
+        var calledBy = new List<string>();
+        ClientHandleData.packets[id] = _ => calledBy.Add("first");
+        ClientHandleData.packets[id] = _ => calledBy.Add("second");
+        ClientHandleData.HandleDataPackets(Payload(id, 0));
+
+        Assert.True(ClientHandleData.packets.Remove(id));
+        ClientHandleData.HandleDataPackets(Payload(id, 0));
+
+        Assert.Equal(["second"], calledBy);
+        Assert.False(ClientHandleData.packets.ContainsKey(id));
+        Assert.False(ClientHandleData.packets.Remove(id));
+    }
+
     [Fact]
     public void InitializePackets_binds_all_43_ids_to_their_handlers_by_name()
     {

@@ -93,6 +93,38 @@ public sealed class DataReceiverTests : NetTestContext
         Assert.Empty(calls);
     }
 
+    /// <summary>Messages cut short at a field boundary: the first missing field names the failure.</summary>
+    public static TheoryData<ServerPackets, object[], string> CutShort => new()
+    {
+        { ServerPackets.SMoveMonster, [3, 6f], WireErrors.Float },
+        { ServerPackets.SMovePlayer, [], WireErrors.Int },
+        { ServerPackets.SSpawnItem, [9, 12, 3f, 4f, 2], WireErrors.Bool },
+        { ServerPackets.SPlayerStats, [5, 7], WireErrors.String },
+        { ServerPackets.SSendPlayerChatMessage, ["hello", "Ayla"], WireErrors.String },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutShort))]
+    public void A_message_cut_short_fails_with_the_missing_fields_text_and_passes_nothing_on(ServerPackets id, object[] fields, string error)
+    {
+        var failure = Assert.Throws<WireFormatException>(() => ClientHandleData.HandleDataPackets(Payload(id, fields)));
+
+        Assert.Equal(error, failure.Message);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void A_text_longer_than_what_is_left_is_a_text_error()
+    {
+        byte[] payload = [.. Payload(ServerPackets.SCantLogin, [99]), .. "ab"u8];
+
+        var failure = Assert.Throws<WireFormatException>(() => ClientHandleData.HandleDataPackets(payload));
+
+        Assert.Equal(WireErrors.String, failure.Message);
+        Assert.IsType<ArgumentOutOfRangeException>(failure.InnerException);
+        Assert.Empty(calls);
+    }
+
     [Fact]
     public void The_table_holds_a_handler_for_each_of_the_43_messages()
     {

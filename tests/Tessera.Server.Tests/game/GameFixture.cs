@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
@@ -32,6 +33,9 @@ public class GameFixture : IAsyncLifetime
 
     public ServerHost Host { get; private set; } = null!;
 
+    /// <summary>What the server logged.</summary>
+    public LogCapture Logs { get; } = new();
+
     public static GridWorldMap TestMap() => new(0, 0,
         [
             "##########",
@@ -62,7 +66,7 @@ public class GameFixture : IAsyncLifetime
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
             Game = game,
         };
-        Host = ServerHost.Create(settings, map: Map());
+        Host = ServerHost.Create(settings, configureLogging: logging => logging.AddProvider(Logs), map: Map());
         await Host.StartAsync();
     }
 
@@ -108,10 +112,10 @@ public sealed record Account(GameFixture Fixture, long Id, string Name, string T
 {
     public List<(long Id, string Name)> Characters { get; } = [];
 
-    public long AddCharacter(int x, int y, string? backpack = null)
+    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null)
     {
         var name = ("ch" + Guid.NewGuid().ToString("N"))[..12];
-        var records = new CharacterRecordSet(CharacterRecords.NewStats, $"{x}:{y}", CharacterRecords.NewEquipment,
+        var records = new CharacterRecordSet(stats ?? CharacterRecords.NewStats, $"{x}:{y}", equipment ?? CharacterRecords.NewEquipment,
             backpack ?? CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
         var (outcome, id) = Fixture.Host.Characters.Create(Id, name, "knight", 1, 1, records);
         Assert.Equal(CharacterCreateOutcome.Created, outcome);

@@ -104,11 +104,12 @@ public sealed class CharacterScriptTests(BackEndFixture backEnd) : IClassFixture
         using var client = backEnd.NewClient();
         var account = await client.SignUpAndIn(FormPoster.UniqueName("Malformed"));
         var id = await client.CreatedId(account, FormPoster.UniqueName("M")[..12]);
+        var created = backEnd.Host.Characters.Load(id)!.Records;
 
         Assert.Equal(WebAnswers.InvalidInput("INVALID CHARACTER RECORD"), await client.Update(account, id,
             backEnd.Host.Characters.Load(id)!.Name, level, position, stats, equipment));
 
-        Assert.Equal(Tests.Store.StoreFixture.NewRecords, backEnd.Host.Characters.Load(id)!.Records);
+        Assert.Equal(created, backEnd.Host.Characters.Load(id)!.Records);
     }
 
     [Fact]

@@ -26,6 +26,12 @@ public sealed record ChatLine(string Text) : ClientMessage;
 
 public sealed record UsedEmote(int EmoteNumber) : ClientMessage;
 
+/// <summary>A drop from the backpack: the stack's index, or 0 for a part of a stack; the amount is <paramref name="Value"/>.</summary>
+public sealed record DropItem(int Index, float X, float Y, int ItemNumber, int Value) : ClientMessage;
+
+/// <summary>A pick of the ground item lying at a tile.</summary>
+public sealed record PickItem(int X, int Y) : ClientMessage;
+
 public sealed record ItemsStrings(string Equipment, string Backpack, string Storage) : ClientMessage;
 
 public sealed record QuestString(string Quests) : ClientMessage;

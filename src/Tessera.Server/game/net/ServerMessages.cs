@@ -6,7 +6,7 @@ namespace Tessera.Server.Game.Net;
 /// Builds the frames the server sends, each ready for the socket (length prefix included), so a
 /// message for many players is encoded once and the same bytes go to each of them.
 /// </summary>
-public static class ServerMessages
+public static partial class ServerMessages
 {
     public static byte[] Welcome(string message) => Build(ServerPackets.SWelcomeMessage, b => b.WriteString(message));
 

@@ -12,6 +12,12 @@ public interface ICharacterStore
 
     void Save(long characterId, CharacterProgress progress);
 
+    /// <summary>Saves several characters together: all of them or, on a crash, none.</summary>
+    void Save(IReadOnlyList<(long Id, CharacterProgress Progress)> saves);
+
+    /// <summary>Reserves a block of fresh item indexes; the first comes back through <paramref name="answer"/>, or null on failure.</summary>
+    void ReserveItemIndexes(int count, Action<int?> answer);
+
     /// <summary>Completes once everything asked before it is done.</summary>
     Task FlushAsync();
 }
@@ -25,13 +31,15 @@ public sealed class CharacterStore : ICharacterStore, IDisposable
     private readonly BlockingCollection<Action> jobs = [];
     private readonly SessionRepository sessions;
     private readonly CharacterRepository characters;
+    private readonly ItemIndexRepository itemIndexes;
     private readonly ILogger log;
     private readonly Thread thread;
 
-    public CharacterStore(SessionRepository sessions, CharacterRepository characters, ILogger log)
+    public CharacterStore(SessionRepository sessions, CharacterRepository characters, ItemIndexRepository itemIndexes, ILogger log)
     {
         this.sessions = sessions;
         this.characters = characters;
+        this.itemIndexes = itemIndexes;
         this.log = log;
         thread = new Thread(Run) { Name = "game store", IsBackground = true };
         thread.Start();
@@ -53,17 +61,37 @@ public sealed class CharacterStore : ICharacterStore, IDisposable
         answer(account, row);
     });
 
-    public void Save(long characterId, CharacterProgress progress) => Enqueue(() =>
+    public void Save(long characterId, CharacterProgress progress) => Save([(characterId, progress)]);
+
+    public void Save(IReadOnlyList<(long Id, CharacterProgress Progress)> saves)
     {
+        if (saves.Count == 0) return;
+        Enqueue(() =>
+        {
+            try
+            {
+                foreach (var id in characters.SaveProgress(saves))
+                    log.LogWarning("Character {Character} to save no longer exists", id);
+            }
+            catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+            {
+                log.LogError("Saving {Count} characters failed: {Error}", saves.Count, e.Message);
+            }
+        });
+    }
+
+    public void ReserveItemIndexes(int count, Action<int?> answer) => Enqueue(() =>
+    {
+        int? first = null;
         try
         {
-            if (!characters.SaveProgress(characterId, progress))
-                log.LogWarning("Character {Character} to save no longer exists", characterId);
+            first = itemIndexes.Reserve(count);
         }
         catch (Exception e) when (e is Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
         {
-            log.LogError("Saving character {Character} failed: {Error}", characterId, e.Message);
+            log.LogError("Reserving item indexes failed: {Error}", e.Message);
         }
+        answer(first);
     });
 
     public Task FlushAsync()

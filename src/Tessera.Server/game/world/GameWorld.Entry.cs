@@ -59,6 +59,12 @@ public sealed partial class GameWorld
             case UsedEmote emote:
                 OnEmote(player, emote.EmoteNumber);
                 break;
+            case PickItem pick:
+                OnPick(player, pick);
+                break;
+            case DropItem drop:
+                OnDrop(player, drop);
+                break;
             default:
                 OnReport(player, message);
                 break;
@@ -143,6 +149,8 @@ public sealed partial class GameWorld
         try
         {
             player = new PlayerEntity(nextPlayerIndex, link, account, row, now, settings);
+            player.Items = inventories.Load(player.Index,
+                new ItemRecords(row.Records.Equipment, row.Records.Backpack, row.Records.Deposit), ground.Contains);
         }
         catch (RecordFormatException e)
         {
@@ -151,12 +159,13 @@ public sealed partial class GameWorld
             return;
         }
         nextPlayerIndex++;
+        player.LastSaved = player.Progress;
         connection.Player = player;
         players[player.Index] = player;
         playersByCharacter[row.Id] = player;
         entryCounts[row.Id] = entriesSoFar + 1;
         playerCount = players.Count;
-        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord));
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(inventories.Worn(player.Items))));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
     }
@@ -195,7 +204,8 @@ public sealed partial class GameWorld
         players.Remove(player.Index);
         playersByCharacter.Remove(player.Row.Id);
         playerCount = players.Count;
-        store.Save(player.Row.Id, player.Progress);
+        SaveWithChanged(player);
+        inventories.Forget(player.Index);
         ForgetAsTarget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
@@ -206,9 +216,15 @@ public sealed partial class GameWorld
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 
-    private void SaveAll(string why)
+    /// <summary>
+    /// Saves the characters in the world in one batch; the periodic save takes only those whose
+    /// progress changed since their last save, so a full world of standing players costs nothing.
+    /// </summary>
+    private void SaveAll(string why, bool onlyChanged = false)
     {
-        foreach (var player in players.Values) store.Save(player.Row.Id, player.Progress);
-        if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
+        var saved = players.Values.Where(p => !onlyChanged || p.Progress != p.LastSaved).ToList();
+        Save(saved);
+        if (saved.Count > 0)
+            log.Log(onlyChanged ? LogLevel.Debug : LogLevel.Information, "Saved {Count} characters ({Why})", saved.Count, why);
     }
 }

@@ -3,7 +3,7 @@ using Tessera.Server.Game.Net;
 namespace Tessera.Server.Game.World;
 
 // Who sees what. Announced players are viewers, held in a grid at the centre of their view;
-// everything shown (players, monsters, NPCs) is held in another grid at its tile. Each player
+// everything shown (players, monsters, NPCs, ground items) is held in another grid at its tile. Each player
 // keeps the set of things its client shows; a thing entering its view is sent as a newcomer
 // gets it, a thing leaving its view is removed with the client's removal message.
 public sealed partial class GameWorld
@@ -104,7 +104,7 @@ public sealed partial class GameWorld
 
     /// <summary>
     /// A viewer moved (or was just announced): what fell out of its view is removed from its
-    /// client, and what came into it is shown, players first, then monsters, then NPCs.
+    /// client, and what came into it is shown, players first, then monsters, then NPCs, then ground items.
     /// </summary>
     private void RefreshView(PlayerEntity viewer, bool isNew = false)
     {
@@ -151,6 +151,7 @@ public sealed partial class GameWorld
             [ServerMessages.InstantiatePlayer(p.Index, p.X, p.Y, pkSkull: false), ServerMessages.PlayerStats(p.Index, p.Figures, p.X, p.Y)],
         SeenKind.Monster => [SpawnMessage(monsters[thing.Index])],
         SeenKind.Npc => [SpawnMessage(npcs[thing.Index])],
+        SeenKind.Item => [SpawnMessage(ground.Find(thing.Index)!)],
         _ => throw new ArgumentOutOfRangeException(nameof(thing), thing.Kind, "not a kind the world shows"),
     };
 
@@ -160,6 +161,7 @@ public sealed partial class GameWorld
         SeenKind.Player => ServerMessages.DestroyPlayer(thing.Index),
         SeenKind.Monster => ServerMessages.DestroyMonster(thing.Index),
         SeenKind.Npc => ServerMessages.DestroyNpc(thing.Index),
+        SeenKind.Item => ServerMessages.RemoveItem(thing.Index),
         _ => throw new ArgumentOutOfRangeException(nameof(thing), thing.Kind, "not a kind the world shows"),
     };
 }

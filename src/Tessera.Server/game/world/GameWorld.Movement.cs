@@ -66,7 +66,7 @@ public sealed partial class GameWorld
     {
         if (request.PlayerIndex != player.Index)
         {
-            log.LogInformation("Player {Index} asked to teleport player {Other}; ignored", player.Index, request.PlayerIndex);
+            NoteRefusal(player, "teleport of another", "Player {Index} asked to teleport player {Other}; ignored", player.Index, request.PlayerIndex);
             return;
         }
         var here = player.Tile;

@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
@@ -12,30 +13,19 @@ public sealed partial class GameWorld
         {
             ItemsStrings items => AcceptItems(player, items),
             QuestString quests => AcceptQuests(player, quests.Quests),
-            HpAndManaRecovery r => Recover(player, r.Hp, r.Mana),
+            HpAndManaRecovery r => r.Hp < 0 || r.Mana < 0 ? $"recovery of {r.Hp} hp and {r.Mana} mana" : ClaimUse(player, new UseClaim(r.Hp, r.Mana, 0)),
             FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer
                 ? $"food timer {r.FoodTimer} above the {player.FoodTimer} eaten"
                 : Recover(player, r.Hp, r.Mana) ?? SetFoodTimer(player, r.FoodTimer),
             IncreaseFoodTimer f => f.Value <= 0 || f.Value > settings.MaxFoodTimer
                 ? $"food time {f.Value}"
-                : SetFoodTimer(player, (int)Math.Min(settings.MaxFoodTimer, (long)player.FoodTimer + f.Value)),
+                : ClaimUse(player, new UseClaim(0, 0, f.Value)),
             ApplicationFocus focus => SetFocus(player, focus.Focus),
             NotHandledYet later => $"{later.Id} is not handled by this world yet",
             _ => $"unexpected {report.GetType().Name}",
         };
         if (problem is not null)
-            log.LogInformation("Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
-    }
-
-    private static string? AcceptItems(PlayerEntity player, ItemsStrings items)
-    {
-        var reported = new ItemRecords(items.Equipment, items.Backpack, items.Storage);
-        var problem = RecordChecks.CheckItems(new ItemRecords(player.Equipment, player.Backpack, player.Deposit), reported);
-        if (problem is not null) return problem;
-        player.Equipment = reported.Equipment;
-        player.Backpack = reported.Backpack;
-        player.Deposit = reported.Deposit;
-        return null;
+            NoteRefusal(player, report.GetType().Name, "Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
     }
 
     private static string? AcceptQuests(PlayerEntity player, string quests)

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Extensions.Logging;
+using Tessera.Content;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
@@ -39,7 +41,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private volatile int playerCount;
     private volatile bool acceptingPlayers = true;
 
-    public GameWorld(GameSettings settings, IWorldMap map, ICharacterStore store, GameMetrics metrics, ILogger log)
+    public GameWorld(GameSettings settings, IWorldMap map, IReadOnlyDictionary<int, ItemRecord> items, ICharacterStore store,
+        GameMetrics metrics, ILogger log)
     {
         this.settings = settings;
         this.map = map;
@@ -47,6 +50,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         this.metrics = metrics;
         this.log = log;
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
+        inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
+        loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -133,7 +138,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 }
                 if (now >= nextSave)
                 {
-                    RunGuarded(world => world.SaveAll("periodic save"));
+                    RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
                 RunGuarded(world => world.FlushAll());
@@ -194,6 +199,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         AnnounceLateReporters();
         StepMonsters();
         StepNpcs();
+        StepItems();
     }
 
     private void Shutdown()

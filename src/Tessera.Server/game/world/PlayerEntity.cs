@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessera.Protocol.Records;
+using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
 using Tessera.Server.Store;
 
@@ -25,9 +26,6 @@ public sealed class PlayerEntity
         var (x, y) = CharacterRecords.ParsePosition(row.Records.Position);
         X = x;
         Y = y;
-        Equipment = row.Records.Equipment;
-        Backpack = row.Records.Backpack;
-        Deposit = row.Records.Deposit;
         Quests = row.Records.Quests;
         EnteredAt = now;
         Moves = new TokenBucket(settings.MoveBurstTiles, settings.MaxTilesPerSecond, now);
@@ -58,9 +56,9 @@ public sealed class PlayerEntity
     public Tile ViewCentre { get; set; }
     public bool HasFocus { get; set; } = true;
 
-    public string Equipment { get; set; }
-    public string Backpack { get; set; }
-    public string Deposit { get; set; }
+    /// <summary>The server's copy of what the character wears, carries and keeps in the deposit.</summary>
+    public CharacterItems Items { get; set; } = new([], [], [], new ItemUses(0));
+
     public string Quests { get; set; }
 
     public TokenBucket Moves { get; }
@@ -80,13 +78,33 @@ public sealed class PlayerEntity
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 
-    /// <summary>The stored records as they came, for the spawn message.</summary>
-    public SpawnRecord SpawnRecord => new(Name, Row.Level, Row.Class, Row.Records.Stats, Row.Records.Position,
-        Row.Records.Equipment, Row.Records.Backpack, Row.Records.Deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
-        Attack: 0, Defense: 0, MagicLevel: BaseMagicLevel, X, Y);
+    /// <summary>The stored records with the server's copy of the items, and what the worn items add, for the spawn message.</summary>
+    public SpawnRecord SpawnRecord(WornFigures worn)
+    {
+        var (equipment, backpack, deposit) = Items.Write();
+        return new SpawnRecord(Name, Row.Level, Row.Class, Row.Records.Stats, Row.Records.Position,
+            equipment, backpack, deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
+            Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
+    }
+
+    /// <summary>The kinds of refused claims already logged for this player.</summary>
+    public KindLog Refusals { get; } = new();
+
+    /// <summary>What the last save wrote, so a save with nothing new can be skipped.</summary>
+    public CharacterProgress? LastSaved { get; set; }
 
     /// <summary>What a save writes: the figures play changed over the stored ones.</summary>
-    public CharacterProgress Progress => new(Row.Level,
-        string.Join(':', stats.Take(Math.Max(statsFieldCount, FoodTimerField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
-        CharacterRecords.WritePosition(X, Y), Equipment, Backpack, Deposit, Quests);
+    public CharacterProgress Progress
+    {
+        get
+        {
+            var (equipment, backpack, deposit) = Items.Write();
+            return new CharacterProgress(Row.Level,
+                string.Join(':', stats.Take(Math.Max(statsFieldCount, FoodTimerField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
+                CharacterRecords.WritePosition(X, Y), equipment, backpack, deposit, Quests);
+        }
+    }
+
+    /// <summary>A character with no hit points left acts no more: it picks nothing up and drops nothing.</summary>
+    public bool IsAlive => Hp > 0;
 }

@@ -6,6 +6,7 @@ public enum SeenKind
     Player,
     Monster,
     Npc,
+    Item,
 }
 
 /// <summary>One thing a player's client may be showing: its kind and its server index.</summary>

@@ -1,0 +1,82 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tessera.Client.Net;
+
+/// <summary>
+/// Message id to handler, with the operations of a dictionary. The ids the server uses are small
+/// and dense, so besides the dictionary each small id has its slot in an array, and finding the
+/// handler of a received message is one array read rather than a hash lookup.
+/// </summary>
+public sealed class PacketTable : IReadOnlyDictionary<int, ClientHandleData.Packet>
+{
+    /// <summary>Ids from 0 to one below this have an array slot; others live in the dictionary only.</summary>
+    private const int DenseLimit = 1024;
+
+    private readonly Dictionary<int, ClientHandleData.Packet> byId = [];
+    private ClientHandleData.Packet?[] dense = [];
+
+    public int Count => byId.Count;
+
+    public IEnumerable<int> Keys => byId.Keys;
+
+    public IEnumerable<ClientHandleData.Packet> Values => byId.Values;
+
+    public ClientHandleData.Packet this[int id]
+    {
+        get => byId[id];
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            byId[id] = value;
+            SetSlot(id, value);
+        }
+    }
+
+    /// <summary>Adds a handler; an id that already has one is an error.</summary>
+    public void Add(int id, ClientHandleData.Packet handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        byId.Add(id, handler);
+        SetSlot(id, handler);
+    }
+
+    public bool Remove(int id)
+    {
+        SetSlot(id, null);
+        return byId.Remove(id);
+    }
+
+    public void Clear()
+    {
+        byId.Clear();
+        Array.Clear(dense);
+    }
+
+    public bool ContainsKey(int id) => byId.ContainsKey(id);
+
+    public bool TryGetValue(int id, [MaybeNullWhen(false)] out ClientHandleData.Packet handler) => byId.TryGetValue(id, out handler);
+
+    /// <summary>The handler of <paramref name="id"/>, or null: the per-message lookup.</summary>
+    public ClientHandleData.Packet? Find(int id)
+    {
+        var slots = dense;
+        if ((uint)id < (uint)slots.Length) return slots[id];
+        return byId.GetValueOrDefault(id);
+    }
+
+    public IEnumerator<KeyValuePair<int, ClientHandleData.Packet>> GetEnumerator() => byId.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private void SetSlot(int id, ClientHandleData.Packet? handler)
+    {
+        if ((uint)id >= DenseLimit) return;
+        if (id >= dense.Length)
+        {
+            if (handler is null) return;
+            Array.Resize(ref dense, Math.Max(id + 1, Math.Min(DenseLimit, dense.Length * 2)));
+        }
+        dense[id] = handler;
+    }
+}

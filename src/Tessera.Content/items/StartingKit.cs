@@ -1,0 +1,23 @@
+namespace Tessera.Content;
+
+/// <summary>
+/// What a new character carries in its backpack on its first day: a weapon of its class, a few
+/// potions, bread and some coins. Item numbers are those of the item catalogue.
+/// </summary>
+public static class StartingKit
+{
+    public sealed record KitItem(int ItemNumber, int Amount);
+
+    private static readonly KitItem[] Shared = [new(50, 3), new(70, 2), new(1, 20)];
+
+    private static readonly IReadOnlyDictionary<string, KitItem[]> ByClass = new Dictionary<string, KitItem[]>
+    {
+        ["knight"] = [new(2, 1), new(22, 1)],
+        ["archer"] = [new(13, 1)],
+        ["mage"] = [new(18, 1), new(61, 3)],
+    };
+
+    /// <summary>The kit of a class ("mage", "knight", "archer"); the shared part alone for any other text.</summary>
+    public static IReadOnlyList<KitItem> For(string characterClass) =>
+        [.. ByClass.GetValueOrDefault(characterClass, []), .. Shared];
+}

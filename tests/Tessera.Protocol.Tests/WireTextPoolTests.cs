@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Tessera.Protocol.Tests;
+
+public class WireTextPoolTests
+{
+    [Fact]
+    public void A_text_that_comes_again_is_the_same_string()
+    {
+        var pool = new WireTextPool();
+        var first = pool.Decode("Ayla"u8);
+
+        Assert.Equal("Ayla", first);
+        Assert.Same(first, pool.Decode(Encoding.ASCII.GetBytes("Ayla")));
+        Assert.NotSame(first, pool.Decode("Ayla2"u8));
+    }
+
+    [Fact]
+    public void A_set_keeps_the_two_texts_used_last()
+    {
+        // One set: every text competes for the same two places.
+        var pool = new WireTextPool(sets: 1);
+        var a = pool.Decode("a"u8);
+        var b = pool.Decode("b"u8);
+        Assert.Same(a, pool.Decode("a"u8));
+
+        pool.Decode("c"u8);
+
+        Assert.Same(a, pool.Decode("a"u8));
+        Assert.NotSame(b, pool.Decode("b"u8));
+    }
+
+    [Theory]
+    [InlineData("61 80 62", "a?b")]     // bytes outside ASCII read as "?"
+    [InlineData("3F", "?")]
+    [InlineData("", "")]
+    public void Decodes_as_the_wire_text_does(string hex, string expected)
+    {
+        var pool = new WireTextPool(sets: 1);
+        var bytes = Hex.Bytes(hex);
+
+        Assert.Equal(expected, pool.Decode(bytes));
+        Assert.Equal(expected, pool.Decode(bytes));
+        Assert.Equal("?", pool.Decode(Hex.Bytes("C3")));
+    }
+
+    [Fact]
+    public void Many_texts_of_every_length_decode_right_through_a_small_table()
+    {
+        var pool = new WireTextPool(sets: 8);
+        var random = new Random(7);
+        for (var i = 0; i < 5000; i++)
+        {
+            var length = random.Next(1, WireTextPool.MaxPooledLength + 10);
+            var text = new string([.. Enumerable.Range(0, length).Select(_ => (char)random.Next('a', 'e'))]);
+            Assert.Equal(text, pool.Decode(Encoding.ASCII.GetBytes(text)));
+        }
+    }
+}

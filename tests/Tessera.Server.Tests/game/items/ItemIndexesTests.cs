@@ -1,0 +1,45 @@
+using Tessera.Protocol.Records;
+using Tessera.Server.Game.Items;
+using Tessera.Server.Store;
+using Tessera.Server.Tests.Store;
+
+namespace Tessera.Server.Tests.Game.Items;
+
+public sealed class ItemIndexesTests
+{
+    [Fact]
+    public void Indexes_come_from_reserved_blocks_the_next_asked_for_early_so_issuing_seldom_waits()
+    {
+        var asked = new List<Action<int?>>();
+        var waited = 0;
+        var indexes = new ItemIndexes(4, asked.Add, () => ++waited * 100);
+
+        var first = Enumerable.Range(0, 3).Select(_ => indexes.Next()).ToList();
+        Assert.Single(asked);
+        asked[0](500);
+        var rest = Enumerable.Range(0, 5).Select(_ => indexes.Next()).ToList();
+
+        Assert.Equal([100, 101, 102, 103, 500, 501, 502, 503], first.Concat(rest));
+        Assert.Equal(1, waited);
+    }
+
+    [Fact]
+    public void The_store_never_hands_out_an_index_twice_across_reopening_and_starts_above_indexes_already_stored()
+    {
+        using var fixture = new StoreFixture();
+        var owner = fixture.NewAccount("Hoarder");
+        var backpack = CharacterRecords.WriteItems([new ItemEntry(2, 4000, 1)], CharacterRecords.BackpackEntryCount);
+        fixture.Characters.Create(owner, "Keeper", "knight", 1, 1, StoreFixture.NewRecords with { Backpack = backpack });
+
+        var blocks = new List<int> { new ItemIndexRepository(fixture.Store).Reserve(10) };
+        var parallel = Enumerable.Range(0, 8).AsParallel().Select(_ => new ItemIndexRepository(fixture.Store).Reserve(10)).ToList();
+        blocks.AddRange(parallel);
+        var reopened = SqliteStore.Open(fixture.DataFolder);
+        blocks.Add(new ItemIndexRepository(reopened).Reserve(10));
+
+        Assert.Equal(4001, blocks[0]);
+        var issued = blocks.SelectMany(first => Enumerable.Range(first, 10)).ToList();
+        Assert.Equal(issued.Count, issued.Distinct().Count());
+        Assert.Equal(4001 + 100, issued.Max() + 1);
+    }
+}
