@@ -78,6 +78,9 @@ public sealed class GameSettings
     /// <summary>Tiles a monster walks around its spawner while idle, and an NPC around its place.</summary>
     public int NpcWanderTiles { get; set; } = 2;
 
+    /// <summary>How long the player-killer sign stays on after its bearer last attacked an unmarked player.</summary>
+    public TimeSpan PkSkullDuration { get; set; } = TimeSpan.FromMinutes(2);
+
     /// <summary>How long an item lies on the ground before it vanishes.</summary>
     public TimeSpan GroundItemLifetime { get; set; } = TimeSpan.FromMinutes(2);
 

@@ -120,6 +120,7 @@ public sealed partial class GameWorld
         var from = monster.Tile;
         if (!Room.MayTake(from, to)) return;
         creatureTiles.Remove(from);
+        (monster.PreviousTile, monster.MovedAt) = (from, now);
         monster.Tile = to;
         creatureTiles.Add(to);
         MoveThing(new Seen(SeenKind.Monster, monster.Index), from, to, ServerMessages.MoveMonster(monster.Index, to.X, to.Y));

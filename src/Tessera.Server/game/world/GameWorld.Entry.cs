@@ -59,6 +59,9 @@ public sealed partial class GameWorld
             case UsedEmote emote:
                 OnEmote(player, emote.EmoteNumber);
                 break;
+            case MonsterHit or AttackRequest or PlayerGetHit:
+                OnFight(player, message);
+                break;
             case PickItem pick:
                 OnPick(player, pick);
                 break;
@@ -165,7 +168,8 @@ public sealed partial class GameWorld
         playersByCharacter[row.Id] = player;
         entryCounts[row.Id] = entriesSoFar + 1;
         playerCount = players.Count;
-        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(inventories.Worn(player.Items))));
+        player.ToldWorn = inventories.Worn(player.Items);
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(player.ToldWorn)));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
     }
@@ -197,7 +201,8 @@ public sealed partial class GameWorld
                 Announce(player);
     }
 
-    private void Leave(Connection connection, bool hardDisconnect, string reason)
+    /// <param name="farewell">What the players who see it are told instead of the disconnect (a death).</param>
+    private void Leave(Connection connection, bool hardDisconnect, string reason, byte[]? farewell = null)
     {
         if (connection.Player is not { } player) return;
         connection.Player = null;
@@ -207,11 +212,12 @@ public sealed partial class GameWorld
         SaveWithChanged(player);
         inventories.Forget(player.Index);
         ForgetAsTarget(player);
+        combat.Forget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
         {
             viewers.Remove(player);
-            RemoveThing(SeenOf(player), ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+            RemoveThing(SeenOf(player), farewell ?? ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
         }
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }

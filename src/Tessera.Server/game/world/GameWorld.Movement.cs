@@ -20,6 +20,7 @@ public sealed partial class GameWorld
         }
         var moved = Math.Abs(report.X - player.X) > Slack || Math.Abs(report.Y - player.Y) > Slack;
         var from = player.Tile;
+        if (moved) (player.PreviousTile, player.MovedAt) = (from, now);
         player.X = report.X;
         player.Y = report.Y;
         player.Speed = report.Speed;

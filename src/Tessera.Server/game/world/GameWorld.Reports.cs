@@ -11,7 +11,7 @@ public sealed partial class GameWorld
     {
         var problem = report switch
         {
-            ItemsStrings items => AcceptItems(player, items),
+            ItemsStrings items => AcceptItems(player, items) ?? RefreshWornBonuses(player),
             QuestString quests => AcceptQuests(player, quests.Quests),
             HpAndManaRecovery r => r.Hp < 0 || r.Mana < 0 ? $"recovery of {r.Hp} hp and {r.Mana} mana" : ClaimUse(player, new UseClaim(r.Hp, r.Mana, 0)),
             FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer
