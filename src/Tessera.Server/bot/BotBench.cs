@@ -10,6 +10,7 @@ namespace Tessera.Server.Bot;
 /// lets that many bots sign up, enter, walk and chat for a bounded time, and prints the world's
 /// tick time, the time from a move read off a socket to its relay written to another, memory and
 /// dropped connections. Options: --bots 50,200,500 --seconds 60 (at most 60) --step-ms 200 --chat-seconds 5.
+/// With --fight the bots fight monsters instead (see <see cref="FightBench"/>).
 /// </summary>
 public static class BotBench
 {
@@ -19,9 +20,11 @@ public static class BotBench
     {
         double seconds, stepMs, chatSeconds;
         int[] counts;
+        bool fight;
         try
         {
-            var options = new BotOptions(args, ["bots", "seconds", "step-ms", "chat-seconds"]);
+            var options = new BotOptions(args, ["bots", "seconds", "step-ms", "chat-seconds", "fight"]);
+            fight = options.Flag("fight");
             seconds = Math.Min(MaxSeconds, options.Number("seconds", MaxSeconds));
             counts = options.Numbers("bots", [50, 200, 500]);
             stepMs = options.Number("step-ms", 200);
@@ -33,7 +36,7 @@ public static class BotBench
             return 2;
         }
         foreach (var bots in counts)
-            Console.WriteLine(await RunOnce(bots, TimeSpan.FromSeconds(seconds),
+            Console.WriteLine(fight ? await FightBench.RunOnce(bots, TimeSpan.FromSeconds(seconds)) : await RunOnce(bots, TimeSpan.FromSeconds(seconds),
                 TimeSpan.FromMilliseconds(stepMs), TimeSpan.FromSeconds(chatSeconds)));
         return 0;
     }

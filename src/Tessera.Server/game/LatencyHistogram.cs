@@ -78,6 +78,13 @@ public sealed class GameMetrics
         + $" | move relay {MoveRelay.PercentileMilliseconds(0.5):F2} / {MoveRelay.PercentileMilliseconds(0.99):F2} / {MoveRelay.MaxMilliseconds:F1} ms"
         + $" | {MoveRelay.Count} relays | {SessionsOpened} connections, {SessionsDropped} dropped | {BadInputs} bad inputs";
 
+    private long worldBusyTicks;
+
+    /// <summary>Time the world thread spent working rather than waiting, in seconds since start.</summary>
+    public double WorldBusySeconds => Interlocked.Read(ref worldBusyTicks) / (double)Stopwatch.Frequency;
+
+    internal void WorldBusy(long stopwatchTicks) => Interlocked.Add(ref worldBusyTicks, stopwatchTicks);
+
     internal void SessionOpened() => Interlocked.Increment(ref sessionsOpened);
 
     internal void SessionDropped() => Interlocked.Increment(ref sessionsDropped);

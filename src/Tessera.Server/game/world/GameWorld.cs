@@ -108,6 +108,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         {
             while (!exit)
             {
+                var awake = Stopwatch.GetTimestamp();
                 now = Clock();
                 // A bounded round, so under load the frames it produced go out before the next one.
                 for (var done = 0; done < MaxWorkPerRound && !exit && inbox.TryDequeue(out var work); done++) RunGuarded(work);
@@ -126,6 +127,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
                 RunGuarded(world => world.FlushAll());
+                metrics.WorldBusy(Stopwatch.GetTimestamp() - awake);
                 var wait = nextTick - Clock();
                 if (!exit && wait > 0 && inbox.IsEmpty) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
             }
