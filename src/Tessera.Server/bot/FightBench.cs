@@ -47,22 +47,23 @@ public static class FightBench
                 () => { if (Interlocked.Increment(ref entered) == bots) allIn.TrySetResult(); }, limit.Token)));
             await Task.WhenAny(allIn.Task, running, Task.Delay(TimeSpan.FromSeconds(30)));
 
-            // The fight itself, from the moment every bot is in until the first one leaves.
+            // The fight itself, from the moment every bot is in until they leave.
+            var metrics = host.Game.Metrics;
+            metrics.StartPhase();
             var process = Process.GetCurrentProcess();
             var cpuBefore = process.TotalProcessorTime;
-            var busyBefore = host.Game.Metrics.WorldBusySeconds;
-            var clock = Stopwatch.StartNew();
             var outcomes = await running;
-            var seconds = clock.Elapsed.TotalSeconds;
+            var fight = metrics.StartPhase();
             process.Refresh();
-            var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / seconds / bots;
-            var busy = (host.Game.Metrics.WorldBusySeconds - busyBefore) * 1000 / seconds / bots;
-            var m = host.Game.Metrics;
-            var line = $"{bots} fighting bots vs {kind.Name} | tick {m.TickTime.PercentileMilliseconds(0.5):F2} / {m.TickTime.PercentileMilliseconds(0.99):F2}"
-                + $" / {m.TickTime.MaxMilliseconds:F2} ms | hit to answer {answers.PercentileMilliseconds(0.5):F2} / {answers.PercentileMilliseconds(0.99):F2}"
+            var cpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / fight.Seconds / bots;
+            var busy = fight.WorldBusy * 1000 / bots;
+            var line = $"{bots} fighting bots vs {kind.Name}, {fight.Seconds:F0} s | tick {fight.TickTime.PercentileMilliseconds(0.5):F2}"
+                + $" / {fight.TickTime.PercentileMilliseconds(0.99):F2} / {fight.TickTime.MaxMilliseconds:F2} ms"
+                + $" | hit to answer {answers.PercentileMilliseconds(0.5):F2} / {answers.PercentileMilliseconds(0.99):F2}"
                 + $" / {answers.MaxMilliseconds:F1} ms | {outcomes.Sum(o => o.HitsSent)} strikes, {outcomes.Sum(o => o.HitsAnswered)} answered,"
                 + $" {outcomes.Sum(o => o.Kills)} kills, {outcomes.Sum(o => o.HitsTaken)} hits taken, {outcomes.Sum(o => o.Deaths)} deaths"
-                + $" | CPU per player: world thread {busy:F3} ms/s, process {cpu:F3} ms/s | {m.BadInputs} refused"
+                + $" | {fight.MessagesReceived / fight.Seconds:F0} msg/s in, {fight.FramesSent / fight.Seconds:F0} msg/s out"
+                + $" | CPU per player: world thread {busy:F3} ms/s, process {cpu:F3} ms/s | {metrics.BadInputs} refused"
                 + $" | {outcomes.Count(o => !o.Entered || o.Failure is not null)} bot failures";
             await host.StopAsync();
             return line;
