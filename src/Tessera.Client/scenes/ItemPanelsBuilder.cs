@@ -57,7 +57,7 @@ public static class ItemPanelsBuilder
             slot.usePanel = popup.GameObject;
             slot.itemDescription = PopupText(popup.GameObject);
             var use = PopupButton(popup.GameObject, "UseButton", "USE", UiAnchor.BottomLeft, slot.UsingItem);
-            slot.usingText = use.GetComponentInChildren<Label>();
+            slot.usingText = use.GetComponentInChildren<Label>(includeInactive: true);
             PopupButton(popup.GameObject, "DropButton", "DROP", UiAnchor.BottomRight, slot.onRemoveButton);
             button.OnClick.AddListener(slot.UseItem);
             slot.ClearSlot();
