@@ -153,7 +153,7 @@ public static class ItemPanelsBuilder
 
     private static (GameObject Badge, Label Text) Badge(GameObject slot)
     {
-        var text = UiFactory.Label(slot, "Amount", "", UiAnchor.BottomRight, new Vector2(-4, -3), new Vector2(40, 12), TextAlign.Right, scale: 1);
+        var text = UiFactory.Label(slot, "Amount", "", UiAnchor.BottomRight, new Vector2(-4, -3), new Vector2(50, 18), TextAlign.Right, scale: 2);
         text.Color = BadgeColor;
         text.ShadowColor = AccountScreenKit.Shadow;
         text.RaycastTarget = false;
