@@ -22,8 +22,8 @@ public static class ChatBuilder
     public const float Left = 40 + GameControlsBuilder.JoystickDiameter + 20;
     public const int EmoteColumns = 5;
 
-    /// <summary>The two sizes: a few lines beside the movement controls, or a tall log.</summary>
-    public static readonly Vector2[] LayoutSizes = [new(452, 196), new(560, 400)];
+    /// <summary>The two sizes: five lines beside the movement controls, or a tall log.</summary>
+    public static readonly Vector2[] LayoutSizes = [new(452, 210), new(560, 400)];
 
     public static readonly Color32 BoxColor = new(12, 14, 24, 168), ListColor = new(0, 0, 0, 70), LineShadow = new(0, 0, 0, 200);
 
@@ -127,7 +127,7 @@ public static class ChatBuilder
         grid.CellSize = new Vector2(EmoteSide, EmoteSide);
         grid.Columns = EmoteColumns;
         grid.Spacing = EmoteGap;
-        var help = UiFactory.Label(chatPage, "ChatHelp", "Enter: write in the chat\nEnter again: send\nEsc: stop writing\n\nChat size: MENU",
+        var help = UiFactory.Label(chatPage, "ChatHelp", "Enter: chat\nEnter again: send\nEsc: stop typing\nChat size: MENU",
             UiAnchor.Top, new Vector2(0, 200), new Vector2(width, 130));
         help.Color = AccountScreenKit.CaptionColor;
         return slots;

@@ -69,7 +69,7 @@ public static class CreatureTemplates
         monster.combatStyle = kind.CombatStyle;
         monster.damage = kind.Damage;
         monster.maxHealth = kind.Health;
-        monster.monsterName = Text(go, "Name", new Vector2(0, 0.78f), MonsterNameColor);
+        monster.monsterName = NameText(go, new Vector2(0, 0.78f), MonsterNameColor);
         monster.hp = Child(go, "HealthBar", new Vector2(0, 0.6f)).AddComponent<WorldBar>();
         (monster.dmgCanvas, monster.dmgText) = CreatureLooks.Number(go, "Damage", new Vector2(0, 0.2f), CreatureLooks.DamageColor);
         monster.targetCanvas = CreatureLooks.Mark(go, "TargetCanvas", ArtPaths.Target, Vector2.Zero, BodyOrder - 1);
@@ -89,7 +89,7 @@ public static class CreatureTemplates
         go.AddComponent<CharacterMoving>().isNpc = true;
         var npc = go.AddComponent<NPC>();
         npc.thisNpcNumber = npcNumber;
-        npc.npcName = Text(go, "Name", new Vector2(0, 0.78f), NpcNameColor);
+        npc.npcName = NameText(go, new Vector2(0, 0.78f), NpcNameColor);
         return go;
     }
 

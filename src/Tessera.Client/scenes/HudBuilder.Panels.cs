@@ -14,6 +14,9 @@ public static partial class HudBuilder
     public const int BackpackColumns = 4, BackpackRows = 5;
     public const float SlotSize = 58, SlotGap = 8;
 
+    /// <summary>The screen buttons over the world let it show through, so no creature hides under them.</summary>
+    public static readonly Color32 SeeThrough = new(255, 255, 255, 170);
+
     private static readonly Dictionary<EEquipmentSlot, Vector2> EquipmentSlots = new()
     {
         [EEquipmentSlot.Helmet] = new(71, 44), [EEquipmentSlot.Weapon] = new(8, 120), [EEquipmentSlot.Armor] = new(71, 120),
@@ -59,10 +62,10 @@ public static partial class HudBuilder
         return page.GameObject;
     }
 
-    /// <summary>Closed: its right edge on the screen's left edge.</summary>
+    /// <summary>Closed: its right edge on the screen's left edge; open, under the player panel.</summary>
     private static void EquipmentPanel(GameObject canvas, GUI gui)
     {
-        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, -30), new Vector2(EquipmentWidth, EquipmentHeight));
+        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 16), new Vector2(EquipmentWidth, EquipmentHeight));
         var go = panel.GameObject;
         gui.equipmentCanvas = go;
         gui.equipmentLeftObject = Anchor(go, "EquipmentLeft", UiAnchor.Left);
@@ -72,15 +75,21 @@ public static partial class HudBuilder
         ItemPanelsBuilder.Equipment(go, EquipmentSlots, SlotSize);
     }
 
-    /// <summary>A (attack, talk, pick up; Space on the desktop), B (the skill buttons) and the three skill buttons over them.</summary>
+    /// <summary>
+    /// A (attack, talk, pick up; Space or a controller's A), B (the skill buttons; a controller's
+    /// B) and the three skill buttons over them, in the bottom right corner's group.
+    /// </summary>
     /// <remarks>Returns B and the secondary spell column, the two sides of the settings' magic panel choice.</remarks>
     private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
         a.OnClick.AddListener(gui.buttonA);
-        a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
+        var keys = a.GameObject.AddComponent<KeyPressesButton>();
+        keys.key = Key.Space;
+        keys.alternateKey = Key.GamePadA;
         var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
         b.OnClick.AddListener(gui.buttonB);
+        b.GameObject.AddComponent<KeyPressesButton>().key = Key.GamePadB;
         var skills = UiFactory.Object(canvas, "SkillButtonsPanel", UiAnchor.BottomRight, new Vector2(-236, -150), new Vector2(196, 60)).GameObject;
         SpellButtons(skills, gui, place => new Vector2(place * 68, 0));
         gui.skillButtonsPanel = skills;
@@ -106,6 +115,7 @@ public static partial class HudBuilder
     {
         var button = UiFactory.Button(parent, name, "", anchor, offset, new Vector2(diameter, diameter));
         button.Looks.Normal = Resources.LoadPicture(ArtPaths.ButtonRound);
+        button.Color = SeeThrough;
         var label = UiFactory.CentredLabel(button.GameObject, text);
         label.Scale = diameter >= 90 ? 4 : 3;
         label.ShadowColor = Shadow;

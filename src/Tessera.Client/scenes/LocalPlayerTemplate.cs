@@ -37,7 +37,7 @@ public static class LocalPlayerTemplate
 
         var player = go.AddComponent<Player>();
         player.MainAnimator = animator;
-        player.thisPlayerName = Text(go, "Name", new Vector2(0, 0.9f), new Color32(235, 235, 240, 255));
+        player.thisPlayerName = NameText(go, new Vector2(0, 0.9f), new Color32(235, 235, 240, 255));
         player.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.35f, 1.3f));
         player.playerEmoteImage = player.playerEmoteCanvas.AddComponent<SpriteRenderer>();
         player.playerEmoteImage.SortingOrder = BodyOrder + 30;
@@ -81,6 +81,14 @@ public static class LocalPlayerTemplate
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = offset;
         return child;
+    }
+
+    /// <summary>The name over a head, kept apart from its neighbours' names.</summary>
+    internal static WorldText NameText(GameObject parent, Vector2 offset, Color32 color)
+    {
+        var text = Text(parent, "Name", offset, color);
+        text.GameObject.AddComponent<NameLabel>();
+        return text;
     }
 
     internal static WorldText Text(GameObject parent, string name, Vector2 offset, Color32 color)

@@ -58,6 +58,13 @@ public sealed class GameMetrics
     public LatencyHistogram MoveRelay { get; } = new();
 
     private long sessionsOpened;
+    private long badInputs;
+
+    /// <summary>Bad messages and refused claims from clients, logged or not.</summary>
+    public long BadInputs => Interlocked.Read(ref badInputs);
+
+    internal void BadInput() => Interlocked.Increment(ref badInputs);
+
     private long sessionsDropped;
 
     public long SessionsOpened => Interlocked.Read(ref sessionsOpened);
@@ -69,7 +76,7 @@ public sealed class GameMetrics
     public string Summary() =>
         $"tick {TickTime.PercentileMilliseconds(0.5):F2} / {TickTime.PercentileMilliseconds(0.99):F2} / {TickTime.MaxMilliseconds:F2} ms"
         + $" | move relay {MoveRelay.PercentileMilliseconds(0.5):F2} / {MoveRelay.PercentileMilliseconds(0.99):F2} / {MoveRelay.MaxMilliseconds:F1} ms"
-        + $" | {MoveRelay.Count} relays | {SessionsOpened} connections, {SessionsDropped} dropped";
+        + $" | {MoveRelay.Count} relays | {SessionsOpened} connections, {SessionsDropped} dropped | {BadInputs} bad inputs";
 
     internal void SessionOpened() => Interlocked.Increment(ref sessionsOpened);
 

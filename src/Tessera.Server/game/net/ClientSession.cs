@@ -22,6 +22,7 @@ public sealed class ClientSession : IPlayerLink
     private readonly IGameInbox inbox;
     private readonly GameMetrics metrics;
     private readonly ILogger log;
+    private readonly KindLog badKinds = new();
     private readonly ConcurrentQueue<Outbound> outbound = new();
     private readonly SemaphoreSlim writerWake = new(0);
     private int wakePending;
@@ -165,21 +166,26 @@ public sealed class ClientSession : IPlayerLink
         }
         catch (Exception e) when (e is WireFormatException or ArgumentException)
         {
-            BadMessage($"undecodable message {Frame.ReadId(payload)} ({payload.Length} bytes): {e.Message}");
+            BadMessage($"undecodable {Frame.ReadId(payload)}", $"undecodable message {Frame.ReadId(payload)} ({payload.Length} bytes): {e.Message}");
             return;
         }
         if (message is null)
         {
-            BadMessage($"unknown message id {Frame.ReadId(payload)}");
+            BadMessage("unknown id", $"unknown message id {Frame.ReadId(payload)}");
             return;
         }
         inbox.Post(world => world.OnMessage(this, message, receivedAt));
     }
 
-    /// <summary>Ignores one bad message with a log line; a peer that keeps sending them is closed.</summary>
-    public void BadMessage(string what)
+    /// <summary>
+    /// Ignores one bad message, logged the first time its kind shows and counted always; a peer
+    /// that keeps sending them is closed.
+    /// </summary>
+    public void BadMessage(string kind, string what)
     {
-        log.LogWarning("Connection {Session} ({Remote}): {What}", Id, Remote, what);
+        metrics.BadInput();
+        if (badKinds.First(kind))
+            log.LogWarning("Connection {Session} ({Remote}): {What} (more of this kind are counted, not logged)", Id, Remote, what);
         if (Interlocked.Increment(ref badMessages) >= settings.MaxBadMessages)
             Drop($"{settings.MaxBadMessages} bad messages");
     }

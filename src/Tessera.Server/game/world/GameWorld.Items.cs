@@ -76,6 +76,9 @@ public sealed partial class GameWorld
     {
         var outcome = inventories.Report(player.Items, new ItemRecords(report.Equipment, report.Backpack, report.Storage), now);
         foreach (var use in outcome.Paid) ApplyUse(player, use);
+        // The client shows what the character does not have: it is told to take those away.
+        foreach (var entry in outcome.NotHeld ?? [])
+            player.Link.Send(ServerMessages.RemoveItemFromBackpack(entry.Index, entry.ItemNumber));
         return outcome.Problem;
     }
 
@@ -126,7 +129,9 @@ public sealed partial class GameWorld
         var batch = new List<(long Id, Store.CharacterProgress Progress)>();
         foreach (var player in saved)
         {
-            batch.Add((player.Row.Id, player.Progress));
+            var progress = player.Progress;
+            batch.Add((player.Row.Id, progress));
+            player.LastSaved = progress;
             player.Items.Changed = false;
         }
         store.Save(batch);

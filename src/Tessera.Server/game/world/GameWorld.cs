@@ -48,6 +48,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
         inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
         loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
+        combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -68,6 +69,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     public void Start()
     {
         now = Clock();
+        CheckFightContent();
         SpawnCreatures();
         thread.Start();
     }
@@ -120,7 +122,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 }
                 if (now >= nextSave)
                 {
-                    RunGuarded(world => world.SaveAll("periodic save"));
+                    RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
                 RunGuarded(world => world.FlushAll());
@@ -159,6 +161,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         StepMonsters();
         StepNpcs();
         StepItems();
+        combat.Step(monsters.Values, now);
+        RespawnMonsters();
     }
 
     private void Shutdown()
