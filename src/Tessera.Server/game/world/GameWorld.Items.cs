@@ -13,9 +13,6 @@ public sealed partial class GameWorld
     private double nextItemStep;
     private double nextItemSave;
 
-    /// <summary>What the worn items of a player in the world add to its figures (world thread only).</summary>
-    public WornFigures WornBy(int playerIndex) => inventories.Worn(playerIndex);
-
     /// <summary>Drops the loot of a monster that died on <paramref name="at"/> and shows it to whoever sees that tile.</summary>
     private void DropLoot(MonsterKind kind, Tile at)
     {
