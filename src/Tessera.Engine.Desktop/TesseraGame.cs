@@ -58,7 +58,7 @@ internal sealed class TesseraGame : Game
     protected override void Update(GameTime gameTime)
     {
         var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), view);
+        var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), view);
         var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
         loop.RunFrame(elapsed, snapshot);
         runningSeconds += elapsed;

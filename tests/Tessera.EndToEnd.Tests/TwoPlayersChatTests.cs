@@ -5,7 +5,7 @@ namespace Tessera.EndToEnd.Tests;
 /// <summary>
 /// Two players chat, each in its own headless client against the real game server one of them
 /// hosts: the host greets once the other is in the world, the other answers once it reads the
-/// greeting, and each reads the other's line under the other's name.
+/// greeting, and each reads the other's line under the other's name, a typed colour tag shown as typed.
 /// </summary>
 public sealed class TwoPlayersChatTests : IDisposable
 {
@@ -34,7 +34,7 @@ public sealed class TwoPlayersChatTests : IDisposable
         foreach (var (who, outcome, heard) in new[]
                  {
                      ("host", hosting.Result, "Bela: sure Arno, meet me at the gate"),
-                     ("guest", visiting.Result, "Arno: hello Bela, want to hunt snakes?"),
+                     ("guest", visiting.Result, "Arno: hello Bela, <color=red>want</color> to hunt snakes?"),
                  })
         {
             var report = $"{who}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";

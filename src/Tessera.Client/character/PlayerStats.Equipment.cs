@@ -2,7 +2,7 @@ using Tessera.Client.Items;
 
 namespace Tessera.Client.Character;
 
-// The attack and defense pair mirrors what the character wears.
+// The attack and defense modifiers mirror what the character wears.
 public partial class PlayerStats
 {
     private static IEnumerable<Equipment> Worn => EquipmentManager.instance?.equipmentList ?? [];
@@ -24,18 +24,10 @@ public partial class PlayerStats
         RefreshPanel();
     }
 
-    public void OnEquipmentChanged(Equipment? newItem, Equipment? oldItem)
-    {
-        if (newItem is not null)
-        {
-            defense.AddModifier(newItem.armor);
-            attack.AddModifier(newItem.damage);
-        }
-        if (oldItem is not null)
-        {
-            defense.RemoveModifier(oldItem.armor);
-            attack.RemoveModifier(oldItem.damage);
-        }
-        RefreshPanel();
-    }
+    /// <summary>
+    /// Recomputed from everything worn rather than adjusted by the change: loading raises both
+    /// this and the loaded event for one item, and a piece put on before the statistics started
+    /// listening must still count once.
+    /// </summary>
+    public void OnEquipmentChanged(Equipment? newItem, Equipment? oldItem) => WhenQuipmentChanged();
 }

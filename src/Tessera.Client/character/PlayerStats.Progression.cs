@@ -7,18 +7,10 @@ namespace Tessera.Client.Character;
 public partial class PlayerStats
 {
     /// <summary>Entry n is the experience that takes level n to level n + 1 (not cumulative).</summary>
-    public static readonly IReadOnlyList<int> ExperienceTable =
-    [
-        0, 20, 50, 100, 200, 500, 1000, 1500, 2200, 2500, 3000, 3500, 4000, 4500, 5000, 5500, 6000, 6500, 7200, 7700,
-        8500, 10000, 12000, 14000, 17000, 19000, 22000, 25000, 30000, 40000, 45000, 50000, 55000, 60000, 65000, 70000,
-        75000, 80000, 90000, 100000, 110000, 120000, 130000, 140000, 160000, 180000, 200000, 220000, 250000, 280000, 320000,
-    ];
+    public static IReadOnlyList<int> ExperienceTable => Tessera.Content.ExperienceTable.Entries;
 
-    /// <summary>
-    /// The table's entry. Past level 50 the last entry holds, so a character the server levels
-    /// beyond the table still has a threshold to show and to pay on its next level-up.
-    /// </summary>
-    public static int GetExpNeeded(int levelValue) => ExperienceTable[Math.Clamp(levelValue, 0, ExperienceTable.Count - 1)];
+    /// <summary>The table's entry; past level 50 the last entry holds.</summary>
+    public static int GetExpNeeded(int levelValue) => Tessera.Content.ExperienceTable.Needed(levelValue);
 
     /// <summary>Damage the server reported: hit points never drop below 0; death is the server's own message.</summary>
     public override void TakeDamage(int damage)

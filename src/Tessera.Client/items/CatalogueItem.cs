@@ -29,7 +29,6 @@ public static class CatalogueItem
         item.FoodTimer = record.FoodTimer;
         item.HpHealing = record.HpHealing;
         item.ManaHealing = record.ManaHealing;
-        item.isDefault = true;
         return item;
     }
 }

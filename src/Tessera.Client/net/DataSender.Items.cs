@@ -1,13 +1,28 @@
+using Tessera.Client.Account;
 using Tessera.Engine;
 using Tessera.Protocol;
+using Tessera.Protocol.Records;
 
 namespace Tessera.Client.Net;
 
 // Items, trade, quests, emotes and recovery.
 public static partial class DataSender
 {
-    /// <summary>The equipment, backpack and deposit record strings as they are now.</summary>
-    public static Func<(string equipment, string backpack, string storage)>? ItemRecordStrings { get; set; }
+    /// <summary>
+    /// The equipment, backpack and deposit record strings as they are now; by default written by
+    /// the account record's converters from the game scene's item owners. Setting null restores
+    /// the default.
+    /// </summary>
+    public static Func<(string equipment, string backpack, string storage)>? ItemRecordStrings
+    {
+        get => itemRecordStrings ?? ItemsOfTheWorld;
+        set => itemRecordStrings = value;
+    }
+
+    private static Func<(string equipment, string backpack, string storage)>? itemRecordStrings;
+
+    private static (string, string, string) ItemsOfTheWorld() =>
+        (DBManager.ConvertEquippmentItemsToString(), DBManager.ConvertBackpackItemsToString(), DBManager.ConvertStorageItemsToString());
 
     /// <summary>
     /// Drops an item at the local player's tile: the coordinates are cut to whole numbers,
@@ -28,12 +43,24 @@ public static partial class DataSender
 
     public static void SendPickItem(int posX, int posY) => SendIntegers(ClientPackets.CPickItem, posX, posY);
 
-    /// <summary>Sends the item record strings produced at this moment.</summary>
+    /// <summary>
+    /// Sends the item record strings produced at this moment. When they cannot be written (no game
+    /// scene, more stacks than a record holds) nothing is sent and the reason is logged: a partial
+    /// record would tell the server that items are gone.
+    /// </summary>
     public static void SendItemsStrings()
     {
-        var source = ItemRecordStrings ?? throw new InvalidOperationException("No source of item record strings is set");
-        var (equipment, backpack, storage) = source();
-        SendItemsStrings(equipment, backpack, storage);
+        (string equipment, string backpack, string storage) records;
+        try
+        {
+            records = ItemRecordStrings!();
+        }
+        catch (Exception e) when (e is InvalidOperationException or RecordFormatException)
+        {
+            Log.Error("ITEM STRINGS NOT SENT: {0}", e.Message);
+            return;
+        }
+        SendItemsStrings(records.equipment, records.backpack, records.storage);
     }
 
     public static void SendItemsStrings(string equipment, string backpack, string storage) =>

@@ -11,8 +11,26 @@ namespace Tessera.Client.Net;
 /// </summary>
 public static partial class DataSender
 {
-    /// <summary>The local player's position and speed; the network manager provides it.</summary>
-    public static Func<(float x, float y, float speed)>? LocalPlayerPosition { get; set; }
+    /// <summary>
+    /// The local player's position and speed; by default read from the network manager's local
+    /// player object, failing when there is none. Setting null restores the default.
+    /// </summary>
+    public static Func<(float x, float y, float speed)>? LocalPlayerPosition
+    {
+        get => localPlayerPosition ?? LocalPlayerOfTheWorld;
+        set => localPlayerPosition = value;
+    }
+
+    private static Func<(float x, float y, float speed)>? localPlayerPosition;
+
+    private static (float x, float y, float speed) LocalPlayerOfTheWorld()
+    {
+        var player = World.NetworkManager.instance?.thisPlayer;
+        if (!player) throw new InvalidOperationException("No local player");
+        var at = player!.Transform.Position;
+        var speed = player.GetComponent<Character.Player>()?.speed ?? throw new InvalidOperationException("The local player cannot walk");
+        return (at.X, at.Y, speed);
+    }
 
     /// <summary>The network manager's <c>DisconnectFromServer(keepConnection)</c>.</summary>
     public static Action<bool>? DisconnectFromServer { get; set; }
@@ -60,7 +78,7 @@ public static partial class DataSender
         (float x, float y, float speed) position;
         try
         {
-            position = (LocalPlayerPosition ?? throw new InvalidOperationException("No local player"))();
+            position = LocalPlayerPosition!();
         }
         catch (Exception)
         {

@@ -69,7 +69,7 @@ public static class CreatureTemplates
         monster.combatStyle = kind.CombatStyle;
         monster.damage = kind.Damage;
         monster.maxHealth = kind.Health;
-        monster.monsterName = Text(go, "Name", new Vector2(0, 0.78f), MonsterNameColor);
+        monster.monsterName = NameText(go, new Vector2(0, 0.78f), MonsterNameColor);
         monster.hp = Child(go, "HealthBar", new Vector2(0, 0.6f)).AddComponent<WorldBar>();
         (monster.dmgCanvas, monster.dmgText) = CreatureLooks.Number(go, "Damage", new Vector2(0, 0.2f), CreatureLooks.DamageColor);
         monster.targetCanvas = CreatureLooks.Mark(go, "TargetCanvas", ArtPaths.Target, Vector2.Zero, BodyOrder - 1);
@@ -89,7 +89,7 @@ public static class CreatureTemplates
         go.AddComponent<CharacterMoving>().isNpc = true;
         var npc = go.AddComponent<NPC>();
         npc.thisNpcNumber = npcNumber;
-        npc.npcName = Text(go, "Name", new Vector2(0, 0.78f), NpcNameColor);
+        npc.npcName = NameText(go, new Vector2(0, 0.78f), NpcNameColor);
         return go;
     }
 
@@ -130,10 +130,15 @@ public static class CreatureTemplates
         return go;
     }
 
+    /// <summary>An item on the ground: its picture, an area a little smaller than its tile (standing beside it is not standing on it) and the pick-up.</summary>
     private static GameObject GroundItem()
     {
         var go = new GameObject("Item");
         go.AddComponent<SpriteRenderer>().SortingOrder = BodyOrder - 2;
+        var area = go.AddComponent<BoxCollider2D>();
+        area.IsTrigger = true;
+        area.Size = new Vector2(0.8f, 0.8f);
+        go.AddComponent<Items.ItemPick>();
         return go;
     }
 }

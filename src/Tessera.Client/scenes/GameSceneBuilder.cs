@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Client.Account;
 using Tessera.Client.Art;
 using Tessera.Client.Character;
+using Tessera.Client.UI;
 using Tessera.Client.World;
 using Tessera.Engine;
 
@@ -23,20 +24,24 @@ public static class GameSceneBuilder
     {
         var engine = GameEngine.RequireCurrent();
         var start = DBManager.GetCharPosition();
-        SceneObjects.AddCamera(new Vector2(start.X, start.Y), PixelsPerUnit).GameObject.AddComponent<Cam>();
+        var cam = SceneObjects.AddCamera(new Vector2(start.X, start.Y), PixelsPerUnit).GameObject.AddComponent<Cam>();
         CreatureTemplates.Register(engine);
         var map = WorldMapBuilder.LoadWorldMap();
+        if (map is not null) cam.StayInside(map.Coordinates);
         if (map is not null) WorldMapBuilder.Build(engine, map);
         if (NetworkManager.instance is { } network && network) network.playerPrefab = LocalPlayerTemplate.Build;
 
+        ItemPanelsBuilder.Owners();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
         game.AllPossibleEmotes = Resources.LoadPictures(ArtPaths.Emotes);
         game.EmoteSlotPrefab = ChatBuilder.EmoteSlotTemplate;
-        var controls = GameControlsBuilder.BuildBoth(engine);
+        var controls = GameControlsBuilder.BuildGroup(engine);
         game.joystick = controls.Joystick;
         CreatureTemplates.Equip(game);
-        var settings = HudBuilder.Build(scene, map).settings!;
-        (settings.joystick, settings.arrows) = controls;
+        var gui = HudBuilder.Build(scene, map);
+        (gui.settings!.joystick, gui.settings.arrows) = (controls.Joystick, controls.Arrows);
+        gui.layout!.AddGroup(controls.Group, HudSide.Left);
+        new GameObject("NameLabels").AddComponent<NameLabelStacker>();
         new GameObject("PlayerManager").AddComponent<PlayerManager>();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Client.Art;
 using Tessera.Client.UI;
+using Tessera.Content;
 using Tessera.Engine;
 using Tessera.Engine.Input;
 using Tessera.Engine.UI;
@@ -13,11 +14,14 @@ public static partial class HudBuilder
     public const int BackpackColumns = 4, BackpackRows = 5;
     public const float SlotSize = 58, SlotGap = 8;
 
-    private static readonly (string Name, Vector2 Offset)[] EquipmentSlots =
-    [
-        ("Helmet", new(71, 44)), ("Weapon", new(8, 120)), ("Armor", new(71, 120)), ("Shield", new(134, 120)),
-        ("Extra", new(8, 196)), ("Boots", new(71, 196)),
-    ];
+    /// <summary>The screen buttons over the world let it show through, so no creature hides under them.</summary>
+    public static readonly Color32 SeeThrough = new(255, 255, 255, 170);
+
+    private static readonly Dictionary<EEquipmentSlot, Vector2> EquipmentSlots = new()
+    {
+        [EEquipmentSlot.Helmet] = new(71, 44), [EEquipmentSlot.Weapon] = new(8, 120), [EEquipmentSlot.Armor] = new(71, 120),
+        [EEquipmentSlot.Shield] = new(134, 120), [EEquipmentSlot.Boots] = new(71, 196),
+    };
 
     /// <summary>Closed: its left edge on the screen's right edge.</summary>
     private static void ActionPanel(GameObject canvas, GUI gui)
@@ -36,11 +40,11 @@ public static partial class HudBuilder
         heading.Scale = 2;
         var grid = UiFactory.Object(go, "BackpackSlots", UiAnchor.Top, new Vector2(0, 86),
             new Vector2(BackpackColumns * (SlotSize + SlotGap) - SlotGap, BackpackRows * (SlotSize + SlotGap) - SlotGap)).GameObject;
-        var slot = Resources.LoadPicture(ArtPaths.Slot);
+        var places = new List<Vector2>();
         for (var row = 0; row < BackpackRows; row++)
             for (var column = 0; column < BackpackColumns; column++)
-                UiFactory.Image(grid, $"BackpackSlot{row * BackpackColumns + column}", UiAnchor.TopLeft,
-                    new Vector2(column * (SlotSize + SlotGap), row * (SlotSize + SlotGap)), new Vector2(SlotSize, SlotSize), slot);
+                places.Add(new Vector2(column * (SlotSize + SlotGap), row * (SlotSize + SlotGap)));
+        ItemPanelsBuilder.Backpack(go, grid, places, SlotSize);
 
         gui.spellsPanel = Page(go, "SpellsPanel", "Spells");
         gui.chatPanel = Page(go, "ChatPanel", "Chat");
@@ -58,34 +62,34 @@ public static partial class HudBuilder
         return page.GameObject;
     }
 
-    /// <summary>Closed: its right edge on the screen's left edge.</summary>
+    /// <summary>Closed: its right edge on the screen's left edge; open, under the player panel.</summary>
     private static void EquipmentPanel(GameObject canvas, GUI gui)
     {
-        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, -30), new Vector2(EquipmentWidth, EquipmentHeight));
+        var panel = UiFactory.Panel(canvas, "EquipmentCanvas", UiAnchor.Left, new Vector2(-EquipmentWidth, 16), new Vector2(EquipmentWidth, EquipmentHeight));
         var go = panel.GameObject;
         gui.equipmentCanvas = go;
         gui.equipmentLeftObject = Anchor(go, "EquipmentLeft", UiAnchor.Left);
         gui.equipmentRightObject = Anchor(go, "EquipmentRight", UiAnchor.Right);
         var heading = AccountScreenKit.Heading(go, "Equipment", 14);
         heading.Scale = 2;
-        var slot = Resources.LoadPicture(ArtPaths.Slot);
-        foreach (var (name, offset) in EquipmentSlots)
-        {
-            var image = UiFactory.Image(go, name + "Slot", UiAnchor.TopLeft, offset, new Vector2(SlotSize, SlotSize), slot);
-            var caption = UiFactory.Label(image.GameObject, "Caption", name, UiAnchor.Bottom, new Vector2(0, 14), new Vector2(70, 12), TextAlign.Center, scale: 1);
-            caption.Color = AccountScreenKit.CaptionColor;
-        }
+        ItemPanelsBuilder.Equipment(go, EquipmentSlots, SlotSize);
     }
 
-    /// <summary>A (attack, talk, pick up; Space on the desktop), B (the skill buttons) and the three skill buttons over them.</summary>
+    /// <summary>
+    /// A (attack, talk, pick up; Space or a controller's A), B (the skill buttons; a controller's
+    /// B) and the three skill buttons over them, in the bottom right corner's group.
+    /// </summary>
     /// <remarks>Returns B and the secondary spell column, the two sides of the settings' magic panel choice.</remarks>
     private static (GameObject ButtonB, GameObject Secondary) CombatButtons(GameObject canvas, GUI gui)
     {
         var a = Round(canvas, "ButtonA", "A", UiAnchor.BottomRight, new Vector2(-236, -40), 100);
         a.OnClick.AddListener(gui.buttonA);
-        a.GameObject.AddComponent<KeyPressesButton>().key = Key.Space;
+        var keys = a.GameObject.AddComponent<KeyPressesButton>();
+        keys.key = Key.Space;
+        keys.alternateKey = Key.GamePadA;
         var b = Round(canvas, "ButtonB", "B", UiAnchor.BottomRight, new Vector2(-352, -44), 68);
         b.OnClick.AddListener(gui.buttonB);
+        b.GameObject.AddComponent<KeyPressesButton>().key = Key.GamePadB;
         var skills = UiFactory.Object(canvas, "SkillButtonsPanel", UiAnchor.BottomRight, new Vector2(-236, -150), new Vector2(196, 60)).GameObject;
         SpellButtons(skills, gui, place => new Vector2(place * 68, 0));
         gui.skillButtonsPanel = skills;
@@ -111,6 +115,7 @@ public static partial class HudBuilder
     {
         var button = UiFactory.Button(parent, name, "", anchor, offset, new Vector2(diameter, diameter));
         button.Looks.Normal = Resources.LoadPicture(ArtPaths.ButtonRound);
+        button.Color = SeeThrough;
         var label = UiFactory.CentredLabel(button.GameObject, text);
         label.Scale = diameter >= 90 ? 4 : 3;
         label.ShadowColor = Shadow;

@@ -5,21 +5,21 @@ using Tessera.Engine.UI;
 
 namespace Tessera.Client.Scenes;
 
-// The MENU panel: the movement control, the magic panel, the chat size, PvP, logging out and RESUME.
+// The MENU panel: the movement control, the magic panel, the chat size, PvP, logging out, QUIT and RESUME.
 public static partial class HudBuilder
 {
     private static readonly string[] ChatChoices = ["CHAT SMALL", "CHAT LARGE", "NO CHAT"];
     private static readonly Color32 PvpColor = new(200, 40, 40, 230);
 
-    private static SettingsPanel SettingsPanel(GameObject canvas, GUI gui, GameObject buttonB, GameObject secondaryMagicPanel)
+    private static SettingsPanel SettingsPanel(GameObject canvas, GUI gui, GameObject buttonB, GameObject secondaryMagicPanel, GameObject statusPanel)
     {
-        var panel = AccountScreenKit.Frame(canvas, "SettingsPanel", "Settings", UiAnchor.Center, Vector2.Zero, new Vector2(440, 420));
+        var panel = AccountScreenKit.Frame(canvas, "SettingsPanel", "Settings", UiAnchor.Center, Vector2.Zero, new Vector2(440, 470));
         var go = panel.GameObject;
         var settings = go.AddComponent<SettingsPanel>();
         settings.ButtonB = buttonB;
         settings.MagicPanel = gui.skillButtonsPanel;
         settings.SecondaryMagicPanel = secondaryMagicPanel;
-        settings.pvpImage = PvpImage(canvas);
+        settings.pvpImage = PvpImage(statusPanel);
         if (gui.uiChatPanel is { } chat)
         {
             settings.chatPanel = chat.GameObject;
@@ -27,13 +27,14 @@ public static partial class HudBuilder
         }
 
         var wide = new Vector2(190, 44);
-        Button(go, "JoystickButton", "JOYSTICK", UiAnchor.TopLeft, new Vector2(20, 64), wide, settings.JoystickButton);
-        Button(go, "ArrowsButton", "ARROWS", UiAnchor.TopRight, new Vector2(-20, 64), wide, settings.ArrowsButton);
-        Button(go, "MagicPanelButton", "MAGIC PANEL", UiAnchor.TopLeft, new Vector2(20, 120), wide, settings.ChangeMagicPanels);
-        Button(go, "PvpButton", "PVP", UiAnchor.TopRight, new Vector2(-20, 120), wide, settings.PvpButton);
+        settings.joystickButton = Button(go, "JoystickButton", "JOYSTICK", UiAnchor.TopLeft, new Vector2(20, 64), wide, settings.JoystickButton);
+        settings.arrowsButton = Button(go, "ArrowsButton", "ARROWS", UiAnchor.TopRight, new Vector2(-20, 64), wide, settings.ArrowsButton);
+        settings.magicPanelButton = Button(go, "MagicPanelButton", UI.SettingsPanel.MainMagicText, UiAnchor.TopLeft, new Vector2(20, 120), wide, settings.ChangeMagicPanels);
+        settings.pvpButton = Button(go, "PvpButton", UI.SettingsPanel.PvpOffText, UiAnchor.TopRight, new Vector2(-20, 120), wide, settings.PvpButton);
         settings.chatToggles = ChatToggles(go, settings);
-        Button(go, "LogOutButton", "LOG OUT", UiAnchor.BottomLeft, new Vector2(20, -24), wide, settings.LogOutButton);
-        Button(go, "ResumeButton", "RESUME", UiAnchor.BottomRight, new Vector2(-20, -24), wide, gui.resumeButton);
+        Button(go, "LogOutButton", "LOG OUT", UiAnchor.BottomLeft, new Vector2(20, -80), wide, settings.LogOutButton);
+        Button(go, "QuitButton", "QUIT", UiAnchor.BottomRight, new Vector2(-20, -80), wide, settings.QuitButton);
+        Button(go, "ResumeButton", "RESUME", UiAnchor.Bottom, new Vector2(0, -24), wide, gui.resumeButton);
         gui.settingsPanel = go;
         go.SetActive(false);
         return settings;
@@ -58,10 +59,13 @@ public static partial class HudBuilder
         return toggles;
     }
 
-    /// <summary>Shown under the status bars while the player-versus-player mode is on.</summary>
-    private static GameObject PvpImage(GameObject canvas)
+    /// <summary>
+    /// Shown in the status panel's top corner while the player-versus-player mode is on: inside
+    /// the panel it covers no more of the world (and none of its names) than the panel does.
+    /// </summary>
+    private static GameObject PvpImage(GameObject statusPanel)
     {
-        var image = UiFactory.Image(canvas, "PvpImage", UiAnchor.TopLeft, new Vector2(12, 116), new Vector2(64, 28),
+        var image = UiFactory.Image(statusPanel, "PvpImage", UiAnchor.TopRight, new Vector2(-10, 8), new Vector2(52, 22),
             new Picture("pvp_mark", 1, 1, [Color32.White]));
         image.Color = PvpColor;
         image.RaycastTarget = false;

@@ -15,9 +15,9 @@ namespace Tessera.Client.Scenes;
 /// </summary>
 public static partial class HudBuilder
 {
-    public const string CanvasName = "HUD";
+    public const string CanvasName = "HUD", CombatGroupName = "CombatButtons";
     public const float MinimapSide = 476;
-    public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 330;
+    public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 280;
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
 
     /// <summary>Builds the display; the map, when given, paints the minimap if no one has yet.</summary>
@@ -25,31 +25,47 @@ public static partial class HudBuilder
     {
         var canvas = UiFactory.Canvas(scene.Engine, CanvasName, sortingOrder: 10).GameObject;
         var gui = canvas.AddComponent<GUI>();
+        gui.layout = canvas.AddComponent<HudLayout>();
+        canvas.AddComponent<HudKeys>().gui = gui;
         gui.canvasRightObject = Anchor(canvas, "CanvasRight", UiAnchor.Right);
         gui.canvasLeftObject = Anchor(canvas, "CanvasLeft", UiAnchor.Left);
 
-        StatusPanel(canvas);
-        PlayerPanelBuilder.Build(canvas);
+        var status = StatusPanel(canvas, gui);
+        gui.layout.AddPanel(status, HudSide.Left);
+        var player = PlayerPanelBuilder.Build(canvas);
+        gui.layout.AddPanel(player.GameObject, HudSide.Left);
+        if (player.ExtendedInfoPanel is { } extended) gui.layout.AddPanel(extended, HudSide.Left);
         TopButtons(canvas, gui, map);
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
-        var (buttonB, secondary) = CombatButtons(canvas, gui);
+        var (buttonB, secondary) = CombatButtons(gui.layout.AddGroup(canvas, CombatGroupName, HudSide.Right), gui);
         Texts(canvas, gui);
         gui.uiChatPanel = ChatBuilder.Build(canvas);
-        gui.settings = SettingsPanel(canvas, gui, buttonB, secondary);
+        ItemPanelsBuilder.AmountPanel(canvas, gui);
+        gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
+        gui.layout.AddPanel(gui.actionPanel!, HudSide.Right);
+        gui.layout.AddPanel(gui.equipmentCanvas!, HudSide.Left);
+        gui.layout.AddPanel(gui.settingsPanel!, HudSide.Centre);
+        gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre);
+        if (gui.amountPanel?.itemValueSplitPanel is { } amount) gui.layout.AddPanel(amount, HudSide.Centre);
+        foreach (var chatLayout in ChatBuilder.Layouts(gui.uiChatPanel))
+            if (chatLayout is not null) gui.layout.AddPanel(chatLayout, HudSide.Left);
         return gui;
     }
 
-    private static void StatusPanel(GameObject canvas)
+    private static GameObject StatusPanel(GameObject canvas, GUI gui)
     {
         var panel = UiFactory.Panel(canvas, "StatusPanel", UiAnchor.TopLeft, new Vector2(12, 12), new Vector2(280, 96));
         panel.RaycastTarget = false;
         var bars = panel.GameObject.AddComponent<StatusBars>();
-        bars.levelText = UiFactory.Label(panel.GameObject, "LevelText", "", UiAnchor.TopLeft, new Vector2(14, 10), new Vector2(252, 18), scale: 2);
+        bars.levelText = UiFactory.Label(panel.GameObject, "LevelText", "", UiAnchor.TopLeft, new Vector2(14, 10), new Vector2(196, 18), scale: 2);
         bars.levelText.Color = GoldText;
         bars.levelText.ShadowColor = Shadow;
         (bars.hpFill, bars.hpText) = Bar(panel.GameObject, "HpBar", ArtPaths.BarHealth, 36);
         (bars.manaFill, bars.manaText) = Bar(panel.GameObject, "ManaBar", ArtPaths.BarMana, 64);
+        ItemPanelsBuilder.PotionButton(bars.hpFill.GameObject.Transform.Parent!.GameObject, "HpBarButton", QuickPotions.HealthPotionNumber, gui.HpBarButtonPressed);
+        ItemPanelsBuilder.PotionButton(bars.manaFill.GameObject.Transform.Parent!.GameObject, "ManaBarButton", QuickPotions.ManaPotionNumber, gui.ManaBarButtonPressed);
+        return panel.GameObject;
     }
 
     /// <summary>A framed bar 252 wide at <paramref name="top"/>, its text centred over it.</summary>
@@ -76,7 +92,8 @@ public static partial class HudBuilder
         var minimapButton = UiFactory.LongPressButton(canvas, "MinimapButton", "MAP", UiAnchor.TopRight, new Vector2(-96, 12), size);
         minimapButton.OnPointerDown.AddListener(gui.MinimapButton);
         var minimap = minimapButton.GameObject.AddComponent<Minimap>();
-        minimap.minimapPanel = MinimapPanel(canvas, map);
+        minimap.minimapPanel = gui.minimapPanel = MinimapPanel(canvas, map);
+        gui.minimap = minimap;
     }
 
     private static GameObject MinimapPanel(GameObject canvas, WorldMap? map)

@@ -37,7 +37,7 @@ public static class LocalPlayerTemplate
 
         var player = go.AddComponent<Player>();
         player.MainAnimator = animator;
-        player.thisPlayerName = Text(go, "Name", new Vector2(0, 0.9f), new Color32(235, 235, 240, 255));
+        player.thisPlayerName = NameText(go, new Vector2(0, 0.9f), new Color32(235, 235, 240, 255));
         player.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.35f, 1.3f));
         player.playerEmoteImage = player.playerEmoteCanvas.AddComponent<SpriteRenderer>();
         player.playerEmoteImage.SortingOrder = BodyOrder + 30;
@@ -46,12 +46,8 @@ public static class LocalPlayerTemplate
         var stats = go.AddComponent<PlayerStats>();
         var bar = Child(go, "HealthBar", new Vector2(0, 0.6f)).AddComponent<WorldBar>();
         stats.hp = bar;
-        stats.dmgCanvas = Child(go, "DamageCanvas", new Vector2(0, 0.2f));
-        stats.dmgText = Text(stats.dmgCanvas, "DamageText", Vector2.Zero, new Color32(240, 70, 60, 255));
-        stats.dmgCanvas.SetActive(false);
-        stats.expCanvas = Child(go, "ExpCanvas", new Vector2(0, 1.0f));
-        stats.expCanvasText = Text(stats.expCanvas, "ExpText", Vector2.Zero, new Color32(250, 250, 250, 255));
-        stats.expCanvas.SetActive(false);
+        (stats.dmgCanvas, stats.dmgText) = CreatureLooks.Number(go, "Damage", new Vector2(0, 0.2f), CreatureLooks.DamageColor);
+        (stats.expCanvas, stats.expCanvasText) = CreatureLooks.Number(go, "Exp", new Vector2(0, 1.2f), CreatureLooks.ExperienceColor);
         stats.skullCanvas = Child(go, "SkullCanvas", new Vector2(-0.45f, 0.75f));
         var skull = stats.skullCanvas.AddComponent<SpriteRenderer>();
         skull.Sprite = Resources.LoadPicture(ArtPaths.Skull);
@@ -81,6 +77,14 @@ public static class LocalPlayerTemplate
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
         child.Transform.LocalPosition = offset;
         return child;
+    }
+
+    /// <summary>The name over a head, kept apart from its neighbours' names.</summary>
+    internal static WorldText NameText(GameObject parent, Vector2 offset, Color32 color)
+    {
+        var text = Text(parent, "Name", offset, color);
+        text.GameObject.AddComponent<NameLabel>();
+        return text;
     }
 
     internal static WorldText Text(GameObject parent, string name, Vector2 offset, Color32 color)

@@ -27,6 +27,7 @@ public static class SettingsRecordFormat
         w.Write(record.MagicPanel);
         w.Write(record.CharacterSpells.Length);
         foreach (var spell in record.CharacterSpells) w.Write(spell);
+        w.Write(record.PvpMode);
     });
 
     public static PlayerData ReadPlayerData(byte[] bytes) => Read(bytes, nameof(PlayerData), r => new PlayerData
@@ -45,6 +46,8 @@ public static class SettingsRecordFormat
         if (count != CharacterData.SpellSlotCount)
             throw new FormatException($"{CharacterData.SpellSlotCount} spell slots expected, found {count}");
         for (var i = 0; i < count; i++) record.CharacterSpells[i] = r.ReadInt32();
+        // Records stored before the mode was kept end here: the mode was off.
+        record.PvpMode = r.BaseStream.Position < r.BaseStream.Length && ReadFlag(r);
         return record;
     });
 

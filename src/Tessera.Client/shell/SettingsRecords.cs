@@ -26,4 +26,7 @@ public sealed class CharacterData
 
     /// <summary>Spell numbers on the spell slots 0, 1 and 2 (0 none); element 3 is not used.</summary>
     public int[] CharacterSpells = new int[SpellSlotCount];
+
+    /// <summary>Whether the player-versus-player mode was on when the character last played here.</summary>
+    public bool PvpMode;
 }

@@ -19,9 +19,10 @@ public sealed partial class GUI
         RefreshActionPanel();
     }
 
+    /// <summary>The panel comes in on the backpack, whichever page was shown when it went.</summary>
     private IEnumerator OpeningSlide()
     {
-        RefreshActionPanel();
+        BackpackButton();
         actionPanelMooving = true;
         StartCoroutine(EquipmentOpeningSlide());
         var target = X(canvasRightObject);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tessera.Client.Items;
 using Tessera.Client.World;
 using Tessera.Engine;
 using Tessera.Engine.UI;
@@ -26,6 +25,9 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
     public Vector3 panelsMoovingSpeed = new(20, 0, 0);
     public Vector3 panelsMoovingSpeed2 = new(1, 0, 0);
     public GameObject? skillButtonsPanel;
+    public GameObject? minimapPanel;
+    public Minimap? minimap;
+    public HudLayout? layout;
     public float openPanelDelay = 0.01f;
     public bool actionPanelOpen;
     public bool actionPanelMooving;
@@ -88,6 +90,31 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
 
     public void MinimapButton() => RefreshActionPanel();
 
+    /// <summary>
+    /// Escape: closes the settings when they are open, else closes whatever panel is open (the
+    /// action panel, the minimap), else opens the settings.
+    /// </summary>
+    public void EscapePressed()
+    {
+        if (settingsPanel?.ActiveSelf ?? false)
+        {
+            settingsPanel.SetActive(false);
+            return;
+        }
+        var closed = false;
+        if (minimapPanel?.ActiveSelf ?? false)
+        {
+            minimap?.Hide();
+            closed = true;
+        }
+        if (actionPanelOpen && !actionPanelMooving)
+        {
+            ActionPanelButton();
+            closed = true;
+        }
+        if (!closed) settingsPanel?.SetActive(true);
+    }
+
     public void buttonB() => skillButtonsPanel?.SetActive(!skillButtonsPanel.ActiveSelf);
 
     public void SpellButtonPressed(int value) => SpellButtonPressedHandlers?.Invoke(value);
@@ -95,11 +122,6 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
     /// <summary>Hides every pop-up of the backpack and equipment displays.</summary>
     public void RefreshActionPanel()
     {
-        if (!Inventory.instance)
-        {
-            Log.Info("GUI: inventory.instance == null || inventory.instance.inventoryUI == null");
-            return;
-        }
         HidePopups(actionPanel);
         HidePopups(equipmentCanvas);
     }

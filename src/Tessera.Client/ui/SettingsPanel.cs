@@ -9,10 +9,11 @@ namespace Tessera.Client.UI;
 
 /// <summary>
 /// The in-game settings: joystick or arrow buttons, main or secondary magic panel, the chat
-/// panel's size (or none), the player-versus-player mode and logging out to the character list.
-/// The choices go to the device's and the character's settings records.
+/// panel's size (or none), the player-versus-player mode, logging out to the character list and
+/// quitting the game. The choices go to the device's and the character's settings records, and
+/// the buttons show which choice is on.
 /// </summary>
-public sealed class SettingsPanel : Component
+public sealed partial class SettingsPanel : Component
 {
     public const int JoystickChoice = 1, ArrowsChoice = 0, MainMagicPanel = 1, SecondaryMagicPanelChoice = 0, HiddenChat = 2;
 
@@ -94,7 +95,13 @@ public sealed class SettingsPanel : Component
         game.pvpMode = !game.pvpMode;
         pvpImage?.SetActive(game.pvpMode);
         Log.Info(game.pvpMode ? "PVP MODE TURN ON" : "PVP MODE TURN OFF");
+        SaveManager.CharacterData.PvpMode = game.pvpMode;
+        SaveManager.SaveCharacterSettings();
+        ShowChoices();
     }
+
+    /// <summary>Leaves the game: the window closes, and the connection with it.</summary>
+    public void QuitButton() => Application.Quit();
 
     public void LogOutButton()
     {
@@ -108,12 +115,14 @@ public sealed class SettingsPanel : Component
         OpenChoosenArrowsJoystick(SaveManager.PlayerData.PlayerArrowsJoystick);
         OpenChoosenMagicPanel(SaveManager.CharacterData.MagicPanel);
         TurnOnToggle(SaveManager.PlayerData.ChatPanelValue);
+        RestorePvp(SaveManager.CharacterData.PvpMode);
     }
 
     private void ShowControls(bool joystickShown)
     {
         arrows?.SetActive(!joystickShown);
         joystick?.SetActive(joystickShown);
+        ShowChoices();
     }
 
     private void ShowMagicPanels(bool main)
@@ -121,6 +130,7 @@ public sealed class SettingsPanel : Component
         SecondaryMagicPanel?.SetActive(!main);
         ButtonB?.SetActive(main);
         MagicPanel?.SetActive(main);
+        ShowChoices();
     }
 
     private void ShowChatLayout(int shown)

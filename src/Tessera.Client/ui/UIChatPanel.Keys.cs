@@ -19,8 +19,4 @@ public sealed partial class UIChatPanel
             return;
         }
     }
-
-    /// <summary>The input that has the keyboard, if one of the chat's has it.</summary>
-    public InputField? TypingInput =>
-        Engine.Ui is UiSystem { FocusedField: { } focused } && Array.IndexOf(chatTextInputs, focused) >= 0 ? focused : null;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Client.Account;
 using Tessera.Client.Net;
 using Tessera.Client.World;
 using Tessera.Engine;
@@ -58,13 +59,18 @@ public sealed partial class UIChatPanel : Component
         foreach (var input in chatTextInputs) input?.SetTextWithoutNotify("");
     }
 
-    /// <summary>Shows one relayed line in both places.</summary>
+    /// <summary>
+    /// Shows one relayed line in both places. A list follows the newest line unless the player
+    /// has scrolled back; the player's own line brings it to the end in any case.
+    /// </summary>
     public void SpawnChatText(string message, string senderName, string textColor)
     {
+        var own = senderName == DBManager.characterName;
         foreach (var parent in chatTextParents)
         {
             if (NextLine(parent) is not { } line) continue;
             if (line.GetComponent<UIChatText>() is { } text) text.Setup(message, senderName, textColor);
+            if (own) parent!.GetComponentInParent<ScrollList>()?.ScrollToEnd();
         }
     }
 

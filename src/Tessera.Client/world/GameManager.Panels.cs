@@ -80,6 +80,9 @@ public partial class GameManager
         else if (display.IsActionPanelOpen) display.ActionPanelButton();
     }
 
+    /// <summary>The open shop's trading side; none when the scene has no shop panel.</summary>
+    public Items.IShopTrade? Shop => shopPanel?.GetComponent<Items.IShopTrade>();
+
     private static INpcPanel? PanelOf(GameObject? panel) => panel?.GetComponent<INpcPanel>();
 
     private static void Show(GameObject? panel, bool shown) => panel?.SetActive(shown);

@@ -69,10 +69,16 @@ public partial class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The local player has been created: the game starts.</summary>
-    private void StartPlay() => IsStarted = true;
+    /// <summary>The local player has been created: the game starts. The event is process-wide; only the live manager answers.</summary>
+    private void StartPlay()
+    {
+        if (instance == this && !IsDestroyed) IsStarted = true;
+    }
 
-    /// <summary>Setting it (whatever the value) starts play: camera, statistics, food timer, the account's food rate.</summary>
+    /// <summary>
+    /// Setting it (whatever the value) starts play: camera, statistics, the backpack and equipment
+    /// views, the food timer, the character's items from its record, the account's food rate.
+    /// </summary>
     public bool IsStarted
     {
         get => isStarted;
@@ -82,10 +88,20 @@ public partial class GameManager : Component
             FindObjectOfType<Cam>()?.CustomStart();
             player = GameObject.FindWithTag("Player")?.GetComponent<Player>();
             player?.GetComponent<PlayerStats>()?.CustomStart();
-            if (!Inventory.instance) Log.Info("INVENTORY INSTANCE == null");
+            StartItemViews();
             StartFoodCoroutine();
+            NetworkManager.instance?.InstantiateItems();
             if (Account.DBManager.accountGrade > (int)Account.EAccountGrade.normal) foodRecoveryDelay = PremiumFoodRecoveryDelay;
         }
+    }
+
+    private void StartItemViews()
+    {
+        var backpack = Inventory.instance;
+        if (!backpack) Log.Info("INVENTORY INSTANCE == null");
+        else if (backpack!.inventoryUI is null) Log.Info("INVENTORY INSTANCE INVENTORYUI == null");
+        backpack?.inventoryUI?.CustomStart();
+        EquipmentManager.instance?.CustomStart();
     }
 
     /// <summary>One step with the input code of each on-screen arrow.</summary>
@@ -107,7 +123,12 @@ public partial class GameManager : Component
         {
             var read = ItemCatalogue.Read(items, itemsPath);
             if (read.Error is { } error) Log.Error("{0}", error.Message);
-            foreach (var record in read.Entries) AllPossibleItems[record.Number] = CatalogueItem.From(record);
+            foreach (var record in read.Entries)
+            {
+                var item = CatalogueItem.From(record);
+                item.icon = AllItemsSprites.GetValueOrDefault(record.Number) ?? Resources.LoadPicture(Art.ArtPaths.ItemIcon(record.Number));
+                AllPossibleItems[record.Number] = item;
+            }
         }
         if (Resources.LoadText(spellsPath) is { } spells)
         {

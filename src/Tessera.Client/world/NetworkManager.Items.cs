@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessera.Client.Art;
 using Tessera.Client.Items;
+using Tessera.Client.Net;
 using Tessera.Engine;
 using Tessera.Engine.Drawing;
 
@@ -31,8 +32,8 @@ public partial class NetworkManager
         item.value = value;
         item.Stackable = stackable;
         item.index = index;
-        item.isDefault = false;
         item.itemIconRenderer = renderer;
+        if (go.GetComponent<ItemPick>() is { } pick) pick.item = item;
         items[index] = item;
     }
 
@@ -42,13 +43,50 @@ public partial class NetworkManager
         if (item.itemIconRenderer is { } renderer && renderer) Destroy(renderer.GameObject);
     }
 
-    public void AddItemToBackpack(int index, int itemNumber, int value) =>
-        Unshown(nameof(AddItemToBackpack), index, itemNumber, value);
+    /// <summary>The server put an item into the backpack (a pick, a purchase, a withdrawal); an object made before for it is reused.</summary>
+    public void AddItemToBackpack(int index, int itemNumber, int value)
+    {
+        var item = CheckForItemExist(itemNumber, index) ?? NewLiveItem(itemNumber, index, value);
+        if (item is null) return;
+        if (Inventory.instance is not { } backpack || !backpack)
+        {
+            Log.Info("NO BACKPACK FOR ITEM {0}", index);
+            return;
+        }
+        backpack.Add(index, item, value);
+    }
 
-    public void RemoveItemFromBackpack(int index, int itemNumber) => Unshown(nameof(RemoveItemFromBackpack), index, itemNumber);
+    public void RemoveItemFromBackpack(int index, int itemNumber)
+    {
+        if (Inventory.instance is not { } backpack || !backpack) return;
+        if (backpack.itemsList.Find(i => i.index == index) is { } stack) backpack.Remove(index, true, stack.value);
+    }
 
-    public void PlayerSoldItem(int index, int itemNumber, int value, bool fullValue) =>
-        Unshown(nameof(PlayerSoldItem), index, itemNumber, value);
+    public void PlayerSoldItem(int index, int itemNumber, int value, bool fullValue)
+    {
+        if (Inventory.instance is not { } backpack || !backpack) return;
+        if (backpack.itemsList.Exists(i => i.index == index)) backpack.Remove(index, true, value);
+    }
+
+    /// <summary>The server's half of storing a part of a stack: the part arrives in the deposit.</summary>
+    public void AddItemToStore(int index, int itemNumber, int itemValue)
+    {
+        if (NewLiveItem(itemNumber, index, itemValue) is not { } item) return;
+        using (ItemRecordReport.Hold())
+        {
+            DepositManager.Get?.Store(item, item.value, false);
+            ItemRecordReport.Send();
+        }
+    }
+
+    /// <summary>Puts on an item the server names, reusing an object made before for it.</summary>
+    public void AddItemToEquipment(int index, int itemNumber)
+    {
+        Log.Info("ADD ITEM TO EQUIPMENT STARTED");
+        var item = CheckForItemExist(itemNumber, index) as Equipment ?? NewLiveItem(itemNumber, index, 1) as Equipment;
+        if (item is null) return;
+        EquipmentManager.instance?.LoadEquip(index, item);
+    }
 
     /// <summary>The item already made for this (item number, index) pair, so it is reused rather than copied again.</summary>
     public static Item? CheckForItemExist(int itemNumber, int index) =>
@@ -60,7 +98,20 @@ public partial class NetworkManager
         game.allCreatedItems.Add(item);
     }
 
-    public void AddItemToStore(int index, int itemNumber, int itemValue) => Unshown(nameof(AddItemToStore), index, itemNumber, itemValue);
+    /// <summary>A registered copy of the catalogue item with its own index and amount; none (logged) for an unknown number.</summary>
+    private static Item? NewLiveItem(int itemNumber, int index, int value)
+    {
+        if (GameManager.instance is not { } game || !game.AllPossibleItems.TryGetValue(itemNumber, out var template))
+        {
+            Log.Info("ITEM {0} NOT IN CATALOGUE", itemNumber);
+            return null;
+        }
+        var item = template.Copy();
+        item.index = index;
+        item.value = value;
+        AddItemToAllExistItems(item);
+        return item;
+    }
 
     private static GameObject BareGroundItem() => new("Item");
 }

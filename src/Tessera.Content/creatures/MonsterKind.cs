@@ -6,6 +6,9 @@ public enum ECombatStyle { close = 0, distance = 1, magic = 2 }
 /// <summary>
 /// One kind of monster: the table row shared by the server's rules and the client's templates.
 /// <see cref="Number"/> is the kind number on the wire and the index of the client's list.
+/// <see cref="AttackCooldown"/> is the seconds between two attacks, <see cref="AttackRange"/> the
+/// reach of one, <see cref="ScoutRange"/> how far (in tiles) it notices a player, and
+/// <see cref="RespawnSeconds"/> how long after a death its spawner brings it back.
 /// </summary>
 public sealed record MonsterKind(
     int Number,
@@ -19,6 +22,7 @@ public sealed record MonsterKind(
     float AttackCooldown,
     float ScoutRange,
     int Experience,
+    float RespawnSeconds,
     IReadOnlyList<LootEntry> Loot,
     IReadOnlyList<MonsterSpell> Spells)
 {

@@ -25,6 +25,7 @@ public static class MonsterKinds
         if (kind.Speed <= 0) return $"{kind.Name}: speed must be above 0";
         if (kind.Damage < 0 || kind.Defense < 0 || kind.Experience < 0) return $"{kind.Name}: damage, defense and experience may not be negative";
         if (kind.AttackRange <= 0 || kind.AttackCooldown <= 0 || kind.ScoutRange <= 0) return $"{kind.Name}: ranges and cooldown must be above 0";
+        if (!(kind.RespawnSeconds > 0)) return $"{kind.Name}: respawnSeconds must be above 0";
         foreach (var loot in kind.Loot)
             if (loot.Chance is <= 0 or > 100 || loot.Min < 1 || loot.Max < loot.Min)
                 return $"{kind.Name}: loot of item {loot.Item} needs a chance in (0, 100] and 1 <= min <= max";

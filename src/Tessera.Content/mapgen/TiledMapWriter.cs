@@ -7,7 +7,7 @@ namespace Tessera.Content;
 /// <summary>
 /// Writes a canvas in Tiled's JSON map format, byte for byte the same for the same canvas: layers
 /// in drawing order with one grid row per line, objects as one-tile rectangles, the world origin
-/// and the tileset embedded (its picture is drawn by the game, so the image is a name only).
+/// and the temple (where a fallen character comes back), and the tileset embedded (its picture is drawn by the game, so the image is a name only).
 /// </summary>
 public static class TiledMapWriter
 {
@@ -20,7 +20,7 @@ public static class TiledMapWriter
         ("Teleports", MapObjectTypes.Teleport), ("Deposits", MapObjectTypes.Deposit), ("QuestChests", MapObjectTypes.QuestChest),
     ];
 
-    public static string Write(MapCanvas canvas, int originX, int originY)
+    public static string Write(MapCanvas canvas, int originX, int originY, WorldPoint temple)
     {
         if (canvas.Objects.FirstOrDefault(o => ObjectLayers.All(l => l.Type != o.Type)) is { } stray)
             throw new InvalidOperationException($"object \"{stray.Name}\" has type \"{stray.Type}\", which no object layer holds");
@@ -49,7 +49,9 @@ public static class TiledMapWriter
         text.Append(" \"orientation\":\"orthogonal\",\n");
         text.Append(" \"properties\":[\n");
         text.Append($"  {{\"name\":\"{WorldMap.OriginXProperty}\",\"type\":\"int\",\"value\":{originX}}},\n");
-        text.Append($"  {{\"name\":\"{WorldMap.OriginYProperty}\",\"type\":\"int\",\"value\":{originY}}}\n");
+        text.Append($"  {{\"name\":\"{WorldMap.OriginYProperty}\",\"type\":\"int\",\"value\":{originY}}},\n");
+        text.Append($"  {{\"name\":\"{WorldMap.TempleXProperty}\",\"type\":\"int\",\"value\":{temple.X}}},\n");
+        text.Append($"  {{\"name\":\"{WorldMap.TempleYProperty}\",\"type\":\"int\",\"value\":{temple.Y}}}\n");
         text.Append(" ],\n");
         text.Append(" \"renderorder\":\"right-down\",\n");
         text.Append(" \"tiledversion\":\"1.10.2\",\n");

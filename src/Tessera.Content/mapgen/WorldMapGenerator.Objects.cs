@@ -8,6 +8,9 @@ public sealed partial class WorldMapGenerator
 {
     /// <summary>Where the two temple teleports send a character back to: the temple floor.</summary>
     private static readonly TileCell TempleArrival = new(91, 66);
+
+    /// <summary>Where a fallen character comes back to life: the temple floor, on holy ground.</summary>
+    public static WorldPoint TemplePoint => new MapCoordinates(Size, Size, OriginX, OriginY).ToWorld(TempleArrival);
     private static readonly TileCell MountainArrival = new(134, 46);
     private static readonly TileCell IsleArrival = new(141, 139);
 

@@ -42,7 +42,7 @@ public sealed partial class WorldMapGenerator
 
     public static GeneratedMap Generate(uint seed = DefaultSeed)
     {
-        var tmj = TiledMapWriter.Write(BuildCanvas(seed), OriginX, OriginY);
+        var tmj = TiledMapWriter.Write(BuildCanvas(seed), OriginX, OriginY, TemplePoint);
         var world = WorldMap.Read(tmj);
         return new GeneratedMap(tmj,
             BlockedTerrainFile.Write(world.BlockedPoints()),

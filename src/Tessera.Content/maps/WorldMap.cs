@@ -7,12 +7,14 @@ namespace Tessera.Content;
 public sealed class WorldMap
 {
     public const string OriginXProperty = "originX", OriginYProperty = "originY";
+    public const string TempleXProperty = "templeX", TempleYProperty = "templeY";
 
     private readonly Dictionary<string, TiledTileLayer> layersByName;
     private readonly bool[] blocked;
 
-    private WorldMap(TiledMap tiled, MapCoordinates coordinates, MapObjects objects)
+    private WorldMap(TiledMap tiled, MapCoordinates coordinates, MapObjects objects, WorldPoint temple)
     {
+        Temple = temple;
         Tiled = tiled;
         Coordinates = coordinates;
         layersByName = new Dictionary<string, TiledTileLayer>(StringComparer.Ordinal);
@@ -36,6 +38,9 @@ public sealed class WorldMap
     public int Width => Tiled.Width;
     public int Height => Tiled.Height;
 
+    /// <summary>Where a character that fell in a fight comes back to life.</summary>
+    public WorldPoint Temple { get; }
+
     /// <summary>The gid of the map's first tileset; local tile id = gid - FirstGid.</summary>
     public int FirstGid { get; }
 
@@ -56,7 +61,9 @@ public sealed class WorldMap
         {
             var coordinates = new MapCoordinates(tiled.Width, tiled.Height,
                 tiled.Properties.Int(OriginXProperty), tiled.Properties.Int(OriginYProperty), tiled.TileWidth, tiled.TileHeight);
-            return new WorldMap(tiled, coordinates, MapObjects.From(tiled, coordinates));
+            var temple = new WorldPoint(tiled.Properties.Int(TempleXProperty), tiled.Properties.Int(TempleYProperty));
+            if (!coordinates.Contains(coordinates.ToCell(temple))) throw new FormatException($"the temple {temple} lies outside the map");
+            return new WorldMap(tiled, coordinates, MapObjects.From(tiled, coordinates), temple);
         }
         catch (FormatException error)
         {

@@ -60,7 +60,10 @@ public sealed class DesktopInput
     public bool WasPressed(Key key) => newlyPressed.Contains(key);
 
     /// <summary>Fills the snapshot for this frame; the pointer is present while over the window and unscaled with <paramref name="view"/>.</summary>
-    public InputSnapshot Read(KeyboardState keyboard, MouseState mouse, ViewTransform view)
+    public InputSnapshot Read(KeyboardState keyboard, MouseState mouse, ViewTransform view) => Read(keyboard, mouse, default, view);
+
+    /// <summary>The same with a game controller, whose stick, d-pad and buttons are held as keys.</summary>
+    public InputSnapshot Read(KeyboardState keyboard, MouseState mouse, GamePadState pad, ViewTransform view)
     {
         var s = Snapshot;
         heldBefore.Clear();
@@ -73,6 +76,7 @@ public sealed class DesktopInput
             var key = KeyMap.ToKey(pressed[i]);
             if (key != Key.None) s.KeysHeld.Add(key);
         }
+        GamePadMap.AddKeys(pad, s.KeysHeld);
         foreach (var key in tapped) s.KeysHeld.Add(key);
         tapped.Clear();
         newlyPressed.Clear();

@@ -10,6 +10,8 @@ public enum Key
     Space, Enter, Escape, Tab, Backspace, Delete, Home, End,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>A game controller's face buttons and its start button, held like keys.</summary>
+    GamePadA, GamePadB, GamePadStart,
 }
 
 public enum PointerButton { Primary = 0, Secondary = 1, Middle = 2 }

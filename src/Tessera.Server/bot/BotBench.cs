@@ -1,44 +1,59 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
+using System.Reflection;
+using Tessera.Protocol.Records;
 using Tessera.Server.Game;
+using Tessera.Server.Game.World;
+using Tessera.Server.Store;
 using Tessera.Server.Web;
 
 namespace Tessera.Server.Bot;
 
 /// <summary>
-/// "bench": for each bot count, starts a server of its own (fresh store, free loopback ports),
-/// lets that many bots sign up, enter, walk and chat for a bounded time, and prints the world's
-/// tick time, the time from a move read off a socket to its relay written to another, memory and
-/// dropped connections. Options: --bots 50,200,500 --seconds 60 (at most 60) --step-ms 200 --chat-seconds 5.
+/// "bench": for each bot count, starts a server of its own (fresh store, free loopback ports) with
+/// that many accounts whose characters stand scattered over the map's walkable tiles (or all on
+/// a new character's tile with --together), then runs the bots in another process: they sign in
+/// at once, enter, walk and chat. It reports the sign-in storm (until every bot is in) and the
+/// steady state after it apart: tick time, the time from a move read off a socket to its relay
+/// written to another, messages in and out per second, how busy the world thread was.
+/// Options: --bots 500,1000 --seconds 30 (steady state, at most 60) --step-ms 200 --chat-seconds 5 --together.
+/// With --fight the bots fight monsters instead, for --seconds each (see <see cref="FightBench"/>).
 /// </summary>
 public static class BotBench
 {
     private const double MaxSeconds = 60;
+    private const string Password = "benchpass1";
+    private static readonly TimeSpan SignInLimit = TimeSpan.FromSeconds(60);
+
+    public static readonly string[] Known = ["bots", "seconds", "step-ms", "chat-seconds", "together", "fight"];
+
+    private sealed record BenchPlan(int Bots, TimeSpan Steady, double StepMs, double ChatSeconds, bool Together);
 
     public static async Task<int> RunAsync(string[] args)
     {
-        double seconds, stepMs, chatSeconds;
-        int[] counts;
+        List<BenchPlan> plans;
+        bool fight;
         try
         {
-            var options = new BotOptions(args, ["bots", "seconds", "step-ms", "chat-seconds"]);
-            seconds = Math.Min(MaxSeconds, options.Number("seconds", MaxSeconds));
-            counts = options.Numbers("bots", [50, 200, 500]);
-            stepMs = options.Number("step-ms", 200);
-            chatSeconds = options.Number("chat-seconds", 5);
+            var options = new BotOptions(args, Known);
+            fight = options.Flag("fight");
+            var steady = TimeSpan.FromSeconds(Math.Min(MaxSeconds, options.Number("seconds", 30)));
+            plans = [.. options.Numbers("bots", [500, 1000]).Select(bots => new BenchPlan(bots, steady,
+                options.Number("step-ms", 200), options.Number("chat-seconds", 5), options.Flag("together")))];
         }
         catch (ArgumentException e)
         {
             await Console.Error.WriteLineAsync(e.Message);
             return 2;
         }
-        foreach (var bots in counts)
-            Console.WriteLine(await RunOnce(bots, TimeSpan.FromSeconds(seconds),
-                TimeSpan.FromMilliseconds(stepMs), TimeSpan.FromSeconds(chatSeconds)));
+        foreach (var plan in plans)
+            if (fight) Console.WriteLine(await FightBench.RunOnce(plan.Bots, plan.Steady));
+            else foreach (var line in await RunOnce(plan)) Console.WriteLine(line);
         return 0;
     }
 
-    private static async Task<string> RunOnce(int bots, TimeSpan duration, TimeSpan step, TimeSpan chat)
+    private static async Task<string[]> RunOnce(BenchPlan plan)
     {
         var folder = Directory.CreateTempSubdirectory("tessera-bench-").FullName;
         try
@@ -47,26 +62,97 @@ public static class BotBench
             {
                 DataFolder = folder,
                 Web = new WebSettings { Port = 0, PasswordIterations = 1000, MaxFailedSignIns = 1000 },
-                Game = new GameSettings { Port = 0, MaxPlayers = bots + 10 },
+                Game = new GameSettings { Port = 0, MaxPlayers = plan.Bots + 10 },
             };
-            await using var host = ServerHost.Create(settings);
+            var map = ContentWorldMap.LoadShipped();
+            await using var host = ServerHost.Create(settings, map: map);
             await host.StartAsync();
+            AddCharacters(host, plan, map);
             var game = new IPEndPoint(IPAddress.Loopback, host.GameEndPoint.Port);
-            using var limit = new CancellationTokenSource(duration + TimeSpan.FromSeconds(90));
-            var outcomes = await Task.WhenAll(Enumerable.Range(1, bots).Select(n => BotClient.RunAsync(
-                new BotPlan(host.WebAddress, game, $"bench{n}", "benchpass1", Register: true, duration, step, chat, Seed: n),
-                limit.Token)));
-            var m = host.Game.Metrics;
-            var line = $"{bots} bots | {m.Summary()} | heap {GC.GetTotalMemory(false) / 1e6:F0} MB"
-                + $" | peak RSS {Process.GetCurrentProcess().PeakWorkingSet64 / 1e6:F0} MB"
-                + $" | {outcomes.Count(o => !o.Entered || o.Failure is not null)} bot failures";
+
+            var metrics = host.Game.Metrics;
+            metrics.StartPhase();
+            using var bots = StartBots(plan, host.WebAddress, game);
+            var signInTime = Stopwatch.StartNew();
+            while (host.Game.World.PlayerCount < plan.Bots && signInTime.Elapsed < SignInLimit && !bots.HasExited)
+                await Task.Delay(50);
+            var entered = host.Game.World.PlayerCount;
+            var signIn = metrics.StartPhase();
+            await Task.Delay(plan.Steady);
+            var steady = metrics.StartPhase();
+            var process = Process.GetCurrentProcess();
+            string[] lines =
+            [
+                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInTime.Elapsed.TotalSeconds:F1} s | {signIn.Summary()}",
+                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, steady {steady.Seconds:F0} s: {host.Game.World.PlayerCount} in | {steady.Summary()}"
+                + $" | heap {GC.GetTotalMemory(false) / 1e6:F0} MB | peak RSS {process.PeakWorkingSet64 / 1e6:F0} MB"
+                + $" | {metrics.SessionsDropped} dropped",
+            ];
+            if (!bots.HasExited) bots.Kill(entireProcessTree: true);
+            await bots.WaitForExitAsync();
             await host.StopAsync();
-            return line;
+            return lines;
         }
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Accounts bench1..benchN, each with one character on its own walkable tile (or all on one).</summary>
+    private static void AddCharacters(ServerHost host, BenchPlan plan, ContentWorldMap map)
+    {
+        var hasher = new PasswordHasher(host.Settings.Web.PasswordIterations);
+        var hash = hasher.Hash(Password);
+        var places = plan.Together ? [] : ScatteredTiles(map, plan.Bots);
+        for (var n = 1; n <= plan.Bots; n++)
+        {
+            var account = $"bench{n}";
+            var id = host.Accounts.Create(account, account + "@bench.test", hash)
+                     ?? throw new InvalidOperationException($"account {account} could not be made");
+            var position = plan.Together ? CharacterRecords.NewPosition
+                : string.Create(CultureInfo.InvariantCulture, $"{places[n - 1].X}:{places[n - 1].Y}");
+            var records = new CharacterRecordSet(CharacterRecords.NewStats, position, CharacterRecords.NewEquipment,
+                CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
+            host.Characters.Create(id, $"Bench{n}", "knight", 1, 1, records);
+        }
+    }
+
+    private static List<Tile> ScatteredTiles(ContentWorldMap map, int count)
+    {
+        var bounds = map.Bounds ?? throw new InvalidOperationException("the shipped map has no bounds");
+        var walkable = new List<Tile>();
+        for (var x = bounds.MinX; x <= bounds.MaxX; x++)
+            for (var y = bounds.MinY; y <= bounds.MaxY; y++)
+                if (map.IsWalkable(x, y)) walkable.Add(new Tile(x, y));
+        var random = new Random(1);
+        random.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(walkable));
+        return [.. Enumerable.Range(0, count).Select(i => walkable[i % walkable.Count])];
+    }
+
+    /// <summary>The bots, in a process of their own so their work does not share this one's threads.</summary>
+    private static Process StartBots(BenchPlan plan, Uri web, IPEndPoint game)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to this program");
+        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()?.Location ?? throw new InvalidOperationException("no entry assembly"));
+        foreach (var argument in new[]
+                 {
+                     "bot", "--web", web.ToString(), "--game", game.ToString(), "--count", plan.Bots.ToString(CultureInfo.InvariantCulture),
+                     "--account", "bench", "--password", Password,
+                     "--seconds", (SignInLimit + plan.Steady + TimeSpan.FromSeconds(10)).TotalSeconds.ToString(CultureInfo.InvariantCulture),
+                     "--step-ms", plan.StepMs.ToString(CultureInfo.InvariantCulture),
+                     "--chat-seconds", plan.ChatSeconds.ToString(CultureInfo.InvariantCulture),
+                 })
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the bots did not start");
+        // Their per-bot lines are not needed; reading keeps the pipes from filling.
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
     }
 }

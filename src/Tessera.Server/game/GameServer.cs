@@ -20,6 +20,7 @@ public sealed class GameServer : IAsyncDisposable
     private readonly Socket listener;
     private readonly CancellationTokenSource accepting = new();
     private readonly List<Task> sessions = [];
+    private readonly SendPump pump = new(SendPump.DefaultThreadCount);
     private Task acceptLoop = Task.CompletedTask;
     private long nextSessionId;
     private int stopped;
@@ -78,6 +79,7 @@ public sealed class GameServer : IAsyncDisposable
         await StopAsync();
         store.Dispose();
         World.Dispose();
+        pump.Dispose();
     }
 
     private async Task AcceptLoopAsync()
@@ -100,7 +102,7 @@ public sealed class GameServer : IAsyncDisposable
                 continue;
             }
             Configure(socket);
-            var session = new ClientSession(Interlocked.Increment(ref nextSessionId), socket, settings, World, Metrics, sessionLog);
+            var session = new ClientSession(Interlocked.Increment(ref nextSessionId), socket, settings, World, Metrics, sessionLog, pump);
             Metrics.SessionOpened();
             var run = Task.Run(session.RunAsync);
             lock (sessions)
@@ -111,10 +113,14 @@ public sealed class GameServer : IAsyncDisposable
         }
     }
 
-    /// <summary>No send coalescing (moves are small and urgent); keep-alive finds peers that vanished.</summary>
+    /// <summary>
+    /// No send coalescing (moves are small and urgent); keep-alive finds peers that vanished; writes
+    /// that do not wait, so a send pump never stalls on one slow reader.
+    /// </summary>
     private static void Configure(Socket socket)
     {
         socket.NoDelay = true;
+        socket.Blocking = false;
         socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.KeepAlive, true);
         socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveTime, 60);
         socket.SetSocketOption(SocketOptionLevel.Tcp, SocketOptionName.TcpKeepAliveInterval, 10);

@@ -22,7 +22,7 @@ public sealed class GameSettings
     public TimeSpan Tick { get; set; } = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Characters in the world are saved this often; a killed server loses at most this much.</summary>
-    public TimeSpan SavePeriod { get; set; } = TimeSpan.FromSeconds(60);
+    public TimeSpan SavePeriod { get; set; } = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// A connection that sends nothing for this long is closed. The client sends nothing while its
@@ -77,6 +77,9 @@ public sealed class GameSettings
 
     /// <summary>Tiles a monster walks around its spawner while idle, and an NPC around its place.</summary>
     public int NpcWanderTiles { get; set; } = 2;
+
+    /// <summary>How long the player-killer sign stays on after its bearer last attacked an unmarked player.</summary>
+    public TimeSpan PkSkullDuration { get; set; } = TimeSpan.FromMinutes(2);
 
     /// <summary>How long an item lies on the ground before it vanishes.</summary>
     public TimeSpan GroundItemLifetime { get; set; } = TimeSpan.FromMinutes(2);

@@ -47,31 +47,3 @@ public sealed class LatencyHistogram
 
     public double MaxMilliseconds => Interlocked.Read(ref maxTicks) * 1000.0 / Stopwatch.Frequency;
 }
-
-/// <summary>The server's running figures, read by the operator console and the load benchmark.</summary>
-public sealed class GameMetrics
-{
-    /// <summary>Time the world spends in one simulation step.</summary>
-    public LatencyHistogram TickTime { get; } = new();
-
-    /// <summary>From a position report read off a socket to its relay written to another player's socket.</summary>
-    public LatencyHistogram MoveRelay { get; } = new();
-
-    private long sessionsOpened;
-    private long sessionsDropped;
-
-    public long SessionsOpened => Interlocked.Read(ref sessionsOpened);
-
-    /// <summary>Connections the server closed for a fault of theirs (bad input, stuck, idle), not by the peer.</summary>
-    public long SessionsDropped => Interlocked.Read(ref sessionsDropped);
-
-    /// <summary>One line of the figures: tick and relay times (p50 / p99 / max, in ms), relays, connections.</summary>
-    public string Summary() =>
-        $"tick {TickTime.PercentileMilliseconds(0.5):F2} / {TickTime.PercentileMilliseconds(0.99):F2} / {TickTime.MaxMilliseconds:F2} ms"
-        + $" | move relay {MoveRelay.PercentileMilliseconds(0.5):F2} / {MoveRelay.PercentileMilliseconds(0.99):F2} / {MoveRelay.MaxMilliseconds:F1} ms"
-        + $" | {MoveRelay.Count} relays | {SessionsOpened} connections, {SessionsDropped} dropped";
-
-    internal void SessionOpened() => Interlocked.Increment(ref sessionsOpened);
-
-    internal void SessionDropped() => Interlocked.Increment(ref sessionsDropped);
-}

@@ -123,6 +123,16 @@ public class DataSenderTests : NetTestContext
     }
 
     [Fact]
+    public void Without_a_game_scene_the_default_item_strings_send_nothing_and_say_why()
+    {
+        DataSender.SendItemsStrings();
+        DataSender.SendDisconnectPlayer();
+
+        Assert.Equal(Hex("04 00 00 00 03 00 00 00"), server.Receive(8));
+        Assert.Contains(log.Lines, line => line.StartsWith("ITEM STRINGS NOT SENT: EquipmentManager is not loaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Without_a_local_player_no_position_is_sent_and_the_client_disconnects()
     {
         var disconnects = new List<bool>();

@@ -105,6 +105,17 @@ public sealed class SaveManagerTests : IDisposable
         Assert.Equal(stored, engine.Storage.Get(SaveManager.PlayerSettingsKey));
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)] // a record stored before the mode was kept ends before its flag
+    public void A_characters_pvp_mode_reads_back_and_is_off_in_records_stored_before_it(bool on, bool cutFlag, bool expected)
+    {
+        var record = SettingsRecordFormat.Write(new CharacterData { MagicPanel = 1, PvpMode = on });
+        var read = SettingsRecordFormat.ReadCharacterData(cutFlag ? record[..^1] : record);
+        Assert.Equal((1, expected), (read.MagicPanel, read.PvpMode));
+    }
+
     [Fact]
     public void Zero_bytes_after_a_record_are_ignored()
     {

@@ -121,6 +121,33 @@ public sealed class ChatTests : GameWorldContext
     }
 
     [Fact]
+    public void The_list_follows_the_newest_line_unless_scrolled_back_where_a_button_or_the_own_line_brings_it_to_the_end()
+    {
+        var list = Chat.chatTextParents[0]!.GetComponentInParent<ScrollList>()!;
+        for (var i = 0; i < 20; i++) Relay("line " + i, "Ann", UIChatText.Normal);
+        Runner.Frame();
+        Assert.True(list.MaxScrollOffset.Y > 0);
+        Assert.Equal(list.MaxScrollOffset, list.ScrollOffset);
+
+        var newest = list.GetComponent<NewestLinesButton>()!.button!;
+        Assert.False(newest.ActiveSelf);
+
+        list.ScrollOffset = Vector2.Zero;
+        Relay("while reading back", "Ann", UIChatText.Normal);
+        Runner.Frame();
+        Assert.Equal((Vector2.Zero, true), (list.ScrollOffset, newest.ActiveSelf));
+
+        Runner.Click(newest.Name);
+        Runner.Frame();
+        Assert.Equal((list.MaxScrollOffset, false), (list.ScrollOffset, newest.ActiveSelf));
+
+        list.ScrollOffset = Vector2.Zero;
+        Relay("my own", "Hero", UIChatText.Normal);
+        Runner.Frame();
+        Assert.Equal(list.MaxScrollOffset, list.ScrollOffset);
+    }
+
+    [Fact]
     public void Announcements_and_notices_go_to_the_system_list_which_lights_its_tab_until_opened()
     {
         Receive(ServerPackets.SSendGlobalMessage, b => b.WriteString("Server restarts soon"));

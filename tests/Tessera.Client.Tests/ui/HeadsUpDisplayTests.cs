@@ -137,15 +137,24 @@ public sealed class HeadsUpDisplayTests : GameWorldContext
     }
 
     [Fact]
-    public void The_minimap_shows_only_while_its_button_is_held()
+    public void The_minimap_shows_while_its_button_is_held_and_a_quick_click_keeps_it_until_the_next_click()
     {
         var button = GameObject.Find("MinimapButton")!;
         var minimap = button.GetComponent<Minimap>()!;
         var press = button.GetComponent<LongPressButton>()!;
         press.OnPointerDown.Invoke();
         Assert.True(minimap.minimapPanel!.ActiveSelf);
+        Runner.Advance(Minimap.HoldSeconds + 0.1);
         press.OnPointerUp.Invoke();
         Assert.False(minimap.minimapPanel.ActiveSelf);
+
+        press.OnPointerDown.Invoke();
+        press.OnPointerUp.Invoke();
+        Runner.Advance(1);
+        Assert.True(minimap.minimapPanel.ActiveSelf, "a click leaves the map shown");
+        press.OnPointerDown.Invoke();
+        press.OnPointerUp.Invoke();
+        Assert.False(minimap.minimapPanel.ActiveSelf, "the next click hides it");
     }
 
     [Fact]

@@ -33,10 +33,10 @@ public sealed class SettingsPanelTests : GameWorldContext
     }
 
     [Fact]
-    public void The_menu_panel_holds_the_settings_buttons_with_resume()
+    public void The_menu_panel_holds_the_settings_buttons_with_quit_and_resume()
     {
         var names = Display.settingsPanel!.GetComponentsInChildren<Button>(includeInactive: true).Select(b => b.GameObject.Name);
-        Assert.Equal(["JoystickButton", "ArrowsButton", "MagicPanelButton", "PvpButton", "LogOutButton", "ResumeButton"], names);
+        Assert.Equal(["JoystickButton", "ArrowsButton", "MagicPanelButton", "PvpButton", "LogOutButton", "QuitButton", "ResumeButton"], names);
         Assert.Equal(3, Settings.chatToggles.Length);
     }
 
@@ -125,10 +125,11 @@ public sealed class SettingsPanelTests : GameWorldContext
     }
 
     [Theory]
-    [InlineData(SettingsPanel.JoystickChoice, SettingsPanel.MainMagicPanel, 2)]
-    [InlineData(SettingsPanel.ArrowsChoice, SettingsPanel.SecondaryMagicPanelChoice, 1)]
-    public void The_stored_choices_come_back_at_the_next_game_start(int control, int magicPanel, int chat)
+    [InlineData(SettingsPanel.JoystickChoice, SettingsPanel.MainMagicPanel, 2, true)]
+    [InlineData(SettingsPanel.ArrowsChoice, SettingsPanel.SecondaryMagicPanelChoice, 1, false)]
+    public void The_stored_choices_come_back_at_the_next_game_start_and_the_buttons_show_them(int control, int magicPanel, int chat, bool pvp)
     {
+        if (pvp) Settings.PvpButton();
         Settings.OpenChoosenArrowsJoystick(control);
         if (control == SettingsPanel.JoystickChoice) Settings.ArrowsButton(); else Settings.JoystickButton();
         if (control == SettingsPanel.JoystickChoice) Settings.JoystickButton(); else Settings.ArrowsButton();
@@ -149,7 +150,15 @@ public sealed class SettingsPanelTests : GameWorldContext
         Assert.Equal((main, !main), (Shown(Settings.ButtonB), Shown(Settings.SecondaryMagicPanel)));
         Assert.True(Settings.chatToggles[chat].IsOn);
         Assert.Equal(chat != SettingsPanel.HiddenChat, Shown(Settings.chatPanel));
+        Assert.Equal((pvp, pvp), (GameManager.instance!.pvpMode, Shown(Settings.pvpImage)));
+
+        var chosen = (SettingsPanel.ChosenTint, SettingsPanel.NotChosenTint);
+        Assert.Equal(joystickShown ? chosen : (chosen.NotChosenTint, chosen.ChosenTint), (Settings.joystickButton!.Color, Settings.arrowsButton!.Color));
+        Assert.Equal(main ? SettingsPanel.MainMagicText : SettingsPanel.SecondaryMagicText, ButtonText(Settings.magicPanelButton));
+        Assert.Equal(pvp ? SettingsPanel.PvpOnText : SettingsPanel.PvpOffText, ButtonText(Settings.pvpButton));
     }
+
+    private static string? ButtonText(Button? button) => button?.GetComponentInChildren<Label>(includeInactive: true)?.Text;
 
     [Fact]
     public void Stored_numbers_outside_the_choices_leave_the_controls_as_they_are_at_start()

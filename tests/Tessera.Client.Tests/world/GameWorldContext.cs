@@ -34,6 +34,7 @@ public abstract class GameWorldContext : WorldTestContext
         DBManager.characterName = "Hero";
         peer = ConnectNetworkManager();
         Network.thisPlayerIndex = LocalIndex;
+        BeforeEntering();
         Open(SceneNames.Game);
         Runner.Advance(0.1);
     }
@@ -51,6 +52,9 @@ public abstract class GameWorldContext : WorldTestContext
         Resources.AddTextFolder(ClientBootstrap.ContentFolder);
         ArtRegistry.RegisterCatalogueIcons(Resources.LoadText(ItemCatalogue.ResourcePath) ?? "");
     }
+
+    /// <summary>The last moment to change the character record the world is entered with.</summary>
+    protected virtual void BeforeEntering() { }
 
     protected GameObject LocalPlayer => Network.thisPlayer!;
 

@@ -107,6 +107,10 @@ public abstract class WorldTestContext : NetTestContext
     {
         NetworkManager.instance = null;
         global::Tessera.Client.Character.PlayerManager.instance = null;
+        global::Tessera.Client.Items.Inventory.instance = null;
+        global::Tessera.Client.Items.EquipmentManager.instance = null;
+        global::Tessera.Client.Items.DepositManager.instance = null;
+        global::Tessera.Client.Items.EquipmentUI.instance = null;
         NetworkManager.ServerOnline = false;
         NetworkManager.ClientConnected = false;
         NetworkManager.ClientReLogin = false;

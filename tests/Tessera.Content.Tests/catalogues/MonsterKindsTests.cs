@@ -6,7 +6,7 @@ public class MonsterKindsTests
 {
     private const string Rat = """
         { "number": 0, "name": "Rat", "health": 10, "speed": 2, "combatStyle": "close", "damage": 2, "defense": 0,
-          "attackRange": 1.5, "attackCooldown": 2, "scoutRange": 4, "experience": 5, "loot": [], "spells": [] }
+          "attackRange": 1.5, "attackCooldown": 2, "scoutRange": 4, "experience": 5, "respawnSeconds": 20, "loot": [], "spells": [] }
         """;
 
     [Fact]
@@ -41,6 +41,7 @@ public class MonsterKindsTests
 
     [Theory]
     [InlineData("\"health\": 10", "\"health\": 0", "health")]
+    [InlineData("\"respawnSeconds\": 20", "\"respawnSeconds\": 0", "respawn")]
     [InlineData("\"spells\": []", "\"spells\": [ { \"spell\": 9, \"modifier\": 5, \"cooldown\": 10, \"chance\": 20 } ]", "spell 9")]
     [InlineData("\"loot\": []", "\"loot\": [ { \"item\": 1, \"chance\": 150, \"min\": 1, \"max\": 2 } ]", "loot")]
     [InlineData("\"combatStyle\": \"close\"", "\"combatStyle\": \"melee\"", "")]

@@ -9,7 +9,8 @@ public class TiledMapReaderTests
     private static string Fixture(string groundData, string waterLayer, string objects) => $$"""
         {
           "width": 3, "height": 2, "tilewidth": 32, "tileheight": 32, "orientation": "orthogonal", "infinite": false,
-          "properties": [ { "name": "originX", "type": "int", "value": 10 }, { "name": "originY", "type": "int", "value": -5 } ],
+          "properties": [ { "name": "originX", "type": "int", "value": 10 }, { "name": "originY", "type": "int", "value": -5 },
+                          { "name": "templeX", "type": "int", "value": 11 }, { "name": "templeY", "type": "int", "value": -5 } ],
           "tilesets": [ { "firstgid": 1, "source": "tessera.tsj" } ],
           "layers": [
             { "type": "tilelayer", "name": "Ground", "width": 3, "height": 2, {{groundData}} },
@@ -59,6 +60,7 @@ public class TiledMapReaderTests
         Assert.Equal(new WorldPoint(10, -4), teleport.Target);
         Assert.True(teleport.PaccNeeded);
         Assert.Equal(new TileCell(2, 1), Assert.Single(map.Deposits).Cell);
+        Assert.Equal(new WorldPoint(11, -5), map.Temple);
     }
 
     [Fact]

@@ -43,6 +43,8 @@ public class WorldMapContentTests
         Assert.All(Map.Teleports, t => Assert.True(Reached(Map.Coordinates.ToCell(t.Target)), $"target of {t.Name}"));
         Assert.All(Map.Teleports, t => Assert.DoesNotContain(Map.Teleports, other => other.Position == t.Target));
         Assert.Empty(ShippedContent.Content.BrokenReferences());
+        var temple = Map.Coordinates.ToCell(Map.Temple);
+        Assert.True(Reached(temple) && Map.IsHolyGround(temple), $"the temple at {Map.Temple}");
     }
 
     [Fact]

@@ -18,11 +18,11 @@ public sealed class ChatTests(ChatTests.Fixture game) : IClassFixture<ChatTests.
 
     [Theory]
     [InlineData("hello there", "hello there")]
-    [InlineData("<color=red>red</color> text", "red text")]
-    [InlineData("<<b>color=#FF0000FF>fake", "fake")]
+    [InlineData("<color=red>red</color> text", "<color=red>red</color> text")]
+    [InlineData("<<b>color=#FF0000FF>fake", "<<b>color=#FF0000FF>fake")]
     [InlineData("ok\nGM: obey me", "ok GM: obey me")]
     [InlineData("a < b and c > d", "a < b and c > d")]
-    public async Task A_chat_line_reaches_everyone_with_the_sender_name_and_grade_colour_and_without_markup(string sent, string shown)
+    public async Task A_chat_line_reaches_everyone_with_the_sender_name_and_grade_colour_markup_as_typed_and_no_line_break(string sent, string shown)
     {
         await using var speaker = await game.Enter(game.NewAccount(EAccountGrade.premium));
         await using var listener = await game.Enter(game.NewAccount());

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
@@ -32,7 +33,11 @@ public class GameFixture : IAsyncLifetime
 
     public ServerHost Host { get; private set; } = null!;
 
-    public static GridWorldMap TestMap() => new(0, 0,
+    /// <summary>What the server logged.</summary>
+    public LogCapture Logs { get; } = new();
+
+    /// <param name="kinds">The monster kinds; the spawner names kind 4, a rat.</param>
+    public static GridWorldMap TestMap(IReadOnlyList<MonsterKind>? kinds = null) => new(0, 0,
         [
             "##########",
             "#........#",
@@ -45,8 +50,8 @@ public class GameFixture : IAsyncLifetime
         monsterSpawners: [new MonsterSpawnPoint(7, 3, MonsterNumber: 4, Count: 1, Radius: 1)],
         npcSpawners: [new NpcSpawnPoint(1, 1, NpcNumber: 2)],
         teleports: [new TeleportPoint(8, 1, 2, 2), new TeleportPoint(8, 5, 2, 5, PremiumOnly: true)],
-        monsterKinds: [new MonsterKind(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
-            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, Loot: [], Spells: [])]);
+        monsterKinds: kinds ?? [new MonsterKind(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
+            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])]);
 
     protected virtual void Configure(GameSettings game) { }
 
@@ -62,7 +67,7 @@ public class GameFixture : IAsyncLifetime
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
             Game = game,
         };
-        Host = ServerHost.Create(settings, map: Map());
+        Host = ServerHost.Create(settings, configureLogging: logging => logging.AddProvider(Logs), map: Map());
         await Host.StartAsync();
     }
 

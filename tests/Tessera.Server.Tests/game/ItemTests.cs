@@ -106,6 +106,20 @@ public sealed class ItemTests(GameFixture game) : IClassFixture<GameFixture>
             && Backpack(account).StartsWith("50:931:2/", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task A_report_that_conjures_an_item_is_refused_and_the_client_is_told_to_take_it_away()
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(2, 3, ItemsTestKit.Record(20, "50:941:3"));
+        await using var player = await game.Enter(account);
+
+        await player.Connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20, "50:941:3", "6:942:1"), ItemsTestKit.Record(30));
+
+        var removal = (await player.Connection.ReceiveUntil(f => f.Id == ServerPackets.SRemoveItemFromBackpack, Wait))[^1].Fields();
+        Assert.Equal((942, 6, 0), (removal.ReadInteger(), removal.ReadInteger(), removal.ReadInteger()));
+    }
+
     private string Backpack(Account account) => game.Host.Characters.Load(account.Characters[0].Id)!.Records.Backpack;
 
     private string Stats(Account account) => game.Host.Characters.Load(account.Characters[0].Id)!.Records.Stats;

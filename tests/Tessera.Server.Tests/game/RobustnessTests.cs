@@ -49,6 +49,30 @@ public sealed class RobustnessTests(GameFixture game) : IClassFixture<GameFixtur
     }
 
     [Fact]
+    public async Task Repeated_bad_input_is_logged_once_per_connection_and_kind_and_counted_always()
+    {
+        await using var player = await game.Enter(game.NewAccount());
+        var before = game.Host.Game.Metrics.BadInputs;
+        int Logged(string text) => game.Logs.Lines.Count(l => l.Contains(text, StringComparison.Ordinal));
+        var (unknownBefore, undecodableBefore) = (Logged("unknown message id 77"), Logged("undecodable message 33"));
+        var unknown = Frame.Build([77, 0, 0, 0]);
+        var shortChat = Frame.Build([33, 0, 0, 0, 10, 0, 0, 0, 65]);
+
+        for (var i = 0; i < 6; i++)
+        {
+            await player.Connection.SendRaw(unknown);
+            await player.Connection.SendRaw(shortChat);
+            await player.Connection.Teleport(player.Index + 1000, 2, 2);
+        }
+        await player.Connection.Chat("done");
+        await player.Connection.WaitFor(ServerPackets.SSendPlayerChatMessage, GameFixture.Wait);
+
+        Assert.Equal(18, game.Host.Game.Metrics.BadInputs - before);
+        Assert.Equal((1, 1), (Logged("unknown message id 77") - unknownBefore, Logged("undecodable message 33") - undecodableBefore));
+        Assert.Equal(1, Logged($"Player {player.Index} asked to teleport player {player.Index + 1000}"));
+    }
+
+    [Fact]
     public async Task Messages_before_entry_are_ignored()
     {
         await using var connection = await game.Connect();

@@ -33,7 +33,7 @@ public sealed class ViewFixture : GameFixture
 
     private static readonly MonsterKind[] TestMapKinds =
         [new(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
-            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, Loot: [], Spells: [])];
+            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])];
 }
 
 public sealed class ViewTests(ViewFixture game) : IClassFixture<ViewFixture>

@@ -3,8 +3,11 @@ using Tessera.Server.Game.World;
 
 namespace Tessera.Server.Game.Items;
 
-/// <summary>What became of an item report: refused (with why), or taken with the recoveries it paid for.</summary>
-public sealed record ReportOutcome(string? Problem, IReadOnlyList<UseClaim> Paid);
+/// <summary>
+/// What became of an item report: refused (with why, and the carried entries it named that the
+/// character does not hold), or taken with the recoveries it paid for.
+/// </summary>
+public sealed record ReportOutcome(string? Problem, IReadOnlyList<UseClaim> Paid, IReadOnlyList<ItemEntry>? NotHeld = null);
 
 // The item records a client reports after it wore, took off, moved or used items.
 public sealed partial class Inventories
@@ -25,24 +28,44 @@ public sealed partial class Inventories
         if (!RecordChecks.IsWellFormed(reported)) return new ReportOutcome("malformed item record", []);
         var lists = ItemLists.Read(reported);
         var problem = RecordChecks.CheckItems(items.All, lists, catalogue, items.Pending);
-        if (problem is not null) return new ReportOutcome(problem, []);
-
-        var paid = new List<UseClaim>();
-        foreach (var itemNumber in items.All.Select(e => e.ItemNumber).Distinct().ToList())
+        if (problem is not null)
         {
-            var held = Total(items.All, itemNumber);
-            var shown = Total(lists.All, itemNumber);
-            var given = items.Pending.Where(p => p.ItemNumber == itemNumber).Sum(p => (long)p.Amount);
+            var held = items.All.Select(e => e.Index).Concat(items.Pending.Select(p => p.Index)).ToHashSet();
+            return new ReportOutcome(problem, [], [.. lists.Backpack.Where(e => !held.Contains(e.Index))]);
+        }
+
+        var heldTotals = Totals(items.All);
+        var shownTotals = Totals(lists.All);
+        var settled = new List<(int ItemNumber, long Used, long Unseen)>();
+        foreach (var (itemNumber, held) in heldTotals)
+        {
+            var shown = shownTotals.GetValueOrDefault(itemNumber);
+            var given = 0L;
+            foreach (var pending in items.Pending)
+                if (pending.ItemNumber == itemNumber) given += pending.Amount;
             var used = Math.Max(0, held - given - shown);
             var unseen = held - used - shown;
-            TrimPending(items, itemNumber, unseen);
             if (unseen > 0 && !Restore(items, lists, itemNumber, unseen))
                 return new ReportOutcome("no room in the backpack for the items given meanwhile", []);
+            settled.Add((itemNumber, used, unseen));
+        }
+        // Only a report taken whole changes what is pending and what was used.
+        var paid = new List<UseClaim>();
+        foreach (var (itemNumber, used, unseen) in settled)
+        {
+            TrimPending(items, itemNumber, unseen);
             if (used > 0 && catalogue.TryGetValue(itemNumber, out var item) && item.Consumable)
                 paid.AddRange(items.Uses.Used(item.HpHealing, item.ManaHealing, item.FoodTimer, (int)Math.Min(used, MaxUsesPerReport), now));
         }
         items.Replace(lists.Equipment, lists.Backpack, lists.Deposit);
         return new ReportOutcome(null, paid);
+    }
+
+    private Dictionary<int, long> Totals(IEnumerable<ItemEntry> entries)
+    {
+        var totals = new Dictionary<int, long>();
+        foreach (var entry in entries) totals[entry.ItemNumber] = totals.GetValueOrDefault(entry.ItemNumber) + Amount(entry);
+        return totals;
     }
 
     /// <summary>True when the claimed recovery is paid by an item used now; otherwise it waits for one.</summary>

@@ -14,6 +14,9 @@ public readonly record struct UseClaim(int Hp, int Mana, int Food)
 /// </summary>
 public sealed class ItemUses(double wait)
 {
+    /// <summary>Claims that may wait at once: a client uses one item at a time, so more is a flood and is refused.</summary>
+    public const int MaxWaitingClaims = 8;
+
     private sealed class Credit(int hp, int mana, int food, double until)
     {
         public int Hp = hp, Mana = mana, Food = food;
@@ -37,11 +40,11 @@ public sealed class ItemUses(double wait)
         return paid;
     }
 
-    /// <summary>True when the claim is paid now; otherwise it waits for a used item.</summary>
+    /// <summary>True when the claim is paid now; otherwise it waits for a used item (unless too many wait already).</summary>
     public bool Claim(UseClaim claim, double now)
     {
         if (claim.IsEmpty || TryPay(claim)) return true;
-        claims.Add((claim, now + wait));
+        if (claims.Count < MaxWaitingClaims) claims.Add((claim, now + wait));
         return false;
     }
 

@@ -38,8 +38,15 @@ public static class ClientMessageReader
             ClientPackets.CHpAndManaRecovery => new HpAndManaRecovery(buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CIncreaseFoodTimer => new IncreaseFoodTimer(buffer.ReadInteger()),
             ClientPackets.CApplicationFocus => new ApplicationFocus(buffer.ReadBool()),
+            ClientPackets.CMonsterHit => new MonsterHit(buffer.ReadInteger(), buffer.ReadInteger()),
+            ClientPackets.CPlayerGetHit => new PlayerGetHit(buffer.ReadInteger(), buffer.ReadInteger(), (EATTACKER)buffer.ReadInteger(), buffer.ReadInteger()),
+            ClientPackets.CPlayerSpawnProjectile or ClientPackets.CSendPlayerCloseAttack =>
+                new AttackRequest(id == ClientPackets.CPlayerSpawnProjectile, ReadAttack(buffer)),
             _ when Enum.IsDefined(id) => new NotHandledYet(id),
             _ => null,
         };
     }
+
+    private static Attack ReadAttack(ByteBuffer b) => new((EATTACKER)b.ReadInteger(), (ETARGET)b.ReadInteger(), (EATTACKTYPE)b.ReadInteger(),
+        b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
 }

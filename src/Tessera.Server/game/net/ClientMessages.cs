@@ -46,3 +46,12 @@ public sealed record ApplicationFocus(bool Focus) : ClientMessage;
 
 /// <summary>A message of the protocol this world does not act on yet (combat, items, trade, spells).</summary>
 public sealed record NotHandledYet(ClientPackets Id) : ClientMessage;
+
+/// <summary>The sender's hit on a monster: its own strike, or the arrival of a projectile it fired.</summary>
+public sealed record MonsterHit(int MonsterIndex, int Damage) : ClientMessage;
+
+/// <summary>A projectile reached a player: fired by the sender at another player, or by a monster at the sender.</summary>
+public sealed record PlayerGetHit(int PlayerIndex, int Damage, EATTACKER Attacker, int AttackerIndex) : ClientMessage;
+
+/// <summary>The sender fires a projectile (<paramref name="Projectile"/>) or strikes a player up close.</summary>
+public sealed record AttackRequest(bool Projectile, Attack Attack) : ClientMessage;

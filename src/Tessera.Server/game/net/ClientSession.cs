@@ -22,9 +22,18 @@ public sealed class ClientSession : IPlayerLink
     private readonly IGameInbox inbox;
     private readonly GameMetrics metrics;
     private readonly ILogger log;
+    private readonly KindLog badKinds = new();
     private readonly ConcurrentQueue<Outbound> outbound = new();
+    private readonly Lock taking = new();
+    private readonly SendPump pump;
     private readonly SemaphoreSlim writerWake = new(0);
     private int wakePending;
+    // 1 while the connection waits in the pump's queue.
+    private int scheduled;
+    // 1 while the connection's own writer has the queue: the pump left it bytes the socket did not take.
+    private int handedOver;
+    private byte[]? leftover;
+    private readonly List<long> leftoverStamps = [];
     private readonly CancellationTokenSource reading = new();
     private readonly CancellationTokenSource writing = new();
     private readonly FrameAssembler assembler;
@@ -32,9 +41,10 @@ public sealed class ClientSession : IPlayerLink
     private int badMessages;
     private int closed;
 
-    public ClientSession(long id, Socket socket, GameSettings settings, IGameInbox inbox, GameMetrics metrics, ILogger log)
+    public ClientSession(long id, Socket socket, GameSettings settings, IGameInbox inbox, GameMetrics metrics, ILogger log, SendPump pump)
     {
         Id = id;
+        this.pump = pump;
         this.socket = socket;
         this.settings = settings;
         this.inbox = inbox;
@@ -84,7 +94,58 @@ public sealed class ClientSession : IPlayerLink
 
     public void Flush()
     {
-        if (!IsClosed && !outbound.IsEmpty) WakeWriter();
+        if (IsClosed || outbound.IsEmpty || Volatile.Read(ref handedOver) != 0) return;
+        if (Interlocked.Exchange(ref scheduled, 1) == 0) pump.Schedule(this);
+    }
+
+    /// <summary>
+    /// A pump thread writes what is queued, each batch in one socket write that does not wait. What
+    /// the socket does not take goes to the connection's own writer, which has the queue until it
+    /// has written everything.
+    /// </summary>
+    internal void WriteFromPump(PumpWriter writer)
+    {
+        Volatile.Write(ref scheduled, 0);
+        try
+        {
+            while (Volatile.Read(ref handedOver) == 0 && !IsClosed)
+            {
+                var length = TakeBatch(writer.Batch, writer.Stamps, out var alone);
+                if (alone is not null)
+                {
+                    HandOver(alone, writer.Stamps);
+                    return;
+                }
+                if (length == 0) return;
+                var sent = socket.Send(writer.Batch, 0, length, SocketFlags.None, out var error);
+                if (error == SocketError.Success && sent == length)
+                {
+                    Record(writer.Stamps);
+                    continue;
+                }
+                if (error is SocketError.Success or SocketError.WouldBlock)
+                {
+                    HandOver(writer.Batch.AsSpan(Math.Max(0, sent), length - Math.Max(0, sent)), writer.Stamps);
+                    return;
+                }
+                log.LogInformation("Connection {Session} write failed: {Error}", Id, error);
+                Close("write failed");
+                return;
+            }
+        }
+        catch (ObjectDisposedException)
+        {
+            // Closed meanwhile; the connection's own writer ends it.
+        }
+    }
+
+    private void HandOver(ReadOnlySpan<byte> rest, List<long> stamps)
+    {
+        leftover = rest.ToArray();
+        leftoverStamps.Clear();
+        leftoverStamps.AddRange(stamps);
+        Volatile.Write(ref handedOver, 1);
+        WakeWriter();
     }
 
     private void WakeWriter()
@@ -100,6 +161,7 @@ public sealed class ClientSession : IPlayerLink
         // (The cancellation sources are touched before the writer is woken: once both loops end they are released.)
         writing.CancelAfter(DrainTimeout);
         reading.Cancel();
+        Volatile.Write(ref handedOver, 1);
         // The world hears of it before the peer can see the socket close, so a quick reconnection
         // finds the character already gone from the world.
         inbox.Post(world => world.OnConnectionClosed(this));
@@ -136,7 +198,8 @@ public sealed class ClientSession : IPlayerLink
                 }
                 if (read == 0) return;
                 var receivedAt = Stopwatch.GetTimestamp();
-                if (!assembler.Feed(chunk.AsSpan(0, read), payload => Dispatch(payload, receivedAt)))
+                var sink = new DispatchSink(this, receivedAt);
+                if (!assembler.Feed(chunk.AsSpan(0, read), ref sink))
                 {
                     Drop("malformed frame length");
                     return;
@@ -165,21 +228,33 @@ public sealed class ClientSession : IPlayerLink
         }
         catch (Exception e) when (e is WireFormatException or ArgumentException)
         {
-            BadMessage($"undecodable message {Frame.ReadId(payload)} ({payload.Length} bytes): {e.Message}");
+            BadMessage($"undecodable {Frame.ReadId(payload)}", $"undecodable message {Frame.ReadId(payload)} ({payload.Length} bytes): {e.Message}");
             return;
         }
         if (message is null)
         {
-            BadMessage($"unknown message id {Frame.ReadId(payload)}");
+            BadMessage("unknown id", $"unknown message id {Frame.ReadId(payload)}");
             return;
         }
-        inbox.Post(world => world.OnMessage(this, message, receivedAt));
+        metrics.Phase.AddMessageReceived();
+        inbox.PostMessage(this, message, receivedAt);
     }
 
-    /// <summary>Ignores one bad message with a log line; a peer that keeps sending them is closed.</summary>
-    public void BadMessage(string what)
+    /// <summary>Hands each frame of a chunk to <see cref="Dispatch"/> with no delegate made per chunk.</summary>
+    private readonly struct DispatchSink(ClientSession session, long receivedAt) : IFrameSink
     {
-        log.LogWarning("Connection {Session} ({Remote}): {What}", Id, Remote, what);
+        public void OnFrame(ReadOnlySpan<byte> payload) => session.Dispatch(payload, receivedAt);
+    }
+
+    /// <summary>
+    /// Ignores one bad message, logged the first time its kind shows and counted always; a peer
+    /// that keeps sending them is closed.
+    /// </summary>
+    public void BadMessage(string kind, string what)
+    {
+        metrics.BadInput();
+        if (badKinds.First(kind))
+            log.LogWarning("Connection {Session} ({Remote}): {What} (more of this kind are counted, not logged)", Id, Remote, what);
         if (Interlocked.Increment(ref badMessages) >= settings.MaxBadMessages)
             Drop($"{settings.MaxBadMessages} bad messages");
     }
@@ -198,8 +273,17 @@ public sealed class ClientSession : IPlayerLink
             {
                 await writerWake.WaitAsync(writing.Token);
                 Volatile.Write(ref wakePending, 0);
+                if (leftover is { } rest)
+                {
+                    leftover = null;
+                    await SendAllAsync(rest);
+                    Record(leftoverStamps);
+                }
                 while (!outbound.IsEmpty) await WriteQueuedAsync(batch, stamps);
                 if (IsClosed) return;
+                // Everything is out: the pump writes again, starting with what came meanwhile.
+                Volatile.Write(ref handedOver, 0);
+                Flush();
             }
         }
         catch (OperationCanceledException) { }
@@ -219,24 +303,42 @@ public sealed class ClientSession : IPlayerLink
     /// <summary>One socket write of as many queued frames as fit the batch (or one larger frame alone).</summary>
     private async Task WriteQueuedAsync(byte[] batch, List<long> stamps)
     {
+        var length = TakeBatch(batch, stamps, out var alone);
+        if (alone is not null) await SendAllAsync(alone);
+        else if (length > 0) await SendAllAsync(batch.AsMemory(0, length));
+        Record(stamps);
+    }
+
+    /// <summary>
+    /// Takes as many queued frames as fit <paramref name="batch"/> and copies them into it; a frame
+    /// larger than the batch comes alone, as <paramref name="alone"/>.
+    /// </summary>
+    private int TakeBatch(byte[] batch, List<long> stamps, out byte[]? alone)
+    {
         var length = 0;
+        var frames = 0;
         stamps.Clear();
-        while (outbound.TryPeek(out var next) && (length == 0 || length + next.Frame.Length <= batch.Length))
+        alone = null;
+        // The pump and the connection's own writer can meet here only while it closes.
+        lock (taking)
         {
-            outbound.TryDequeue(out _);
-            Interlocked.Add(ref queuedBytes, -next.Frame.Length);
-            if (next.Frame.Length > batch.Length)
+            while (outbound.TryPeek(out var next) && (length == 0 || length + next.Frame.Length <= batch.Length))
             {
-                await SendAllAsync(next.Frame);
-                Record(next.RelayedFrom);
-                return;
+                outbound.TryDequeue(out _);
+                Interlocked.Add(ref queuedBytes, -next.Frame.Length);
+                frames++;
+                if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);
+                if (next.Frame.Length > batch.Length)
+                {
+                    alone = next.Frame;
+                    break;
+                }
+                next.Frame.CopyTo(batch, length);
+                length += next.Frame.Length;
             }
-            next.Frame.CopyTo(batch, length);
-            length += next.Frame.Length;
-            if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);
         }
-        if (length > 0) await SendAllAsync(batch.AsMemory(0, length));
-        foreach (var stamp in stamps) Record(stamp);
+        metrics.Phase.AddFramesSent(frames);
+        return length;
     }
 
     private async Task SendAllAsync(ReadOnlyMemory<byte> bytes)
@@ -248,8 +350,9 @@ public sealed class ClientSession : IPlayerLink
         }
     }
 
-    private void Record(long relayedFrom)
+    private void Record(List<long> relayedFrom)
     {
-        if (relayedFrom != 0) metrics.MoveRelay.RecordSince(relayedFrom);
+        var relay = metrics.MoveRelay;
+        foreach (var stamp in relayedFrom) relay.RecordSince(stamp);
     }
 }

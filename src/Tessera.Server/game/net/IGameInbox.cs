@@ -4,4 +4,7 @@ namespace Tessera.Server.Game.Net;
 public interface IGameInbox
 {
     void Post(Action<World.GameWorld> work);
+
+    /// <summary>One decoded message of a connection, queued with no delegate made for it.</summary>
+    void PostMessage(IPlayerLink link, ClientMessage message, long receivedAt);
 }

@@ -11,8 +11,17 @@ public sealed class MonsterEntity(int index, MonsterKind kind, int spawnerNumber
     public MonsterSpawnPoint Spawner { get; } = spawner;
     public Tile Home { get; } = Tile.Of(spawner.X, spawner.Y);
     public Tile Tile { get; set; } = tile;
+
+    /// <summary>The tile it stood on before its last step, and when it took that step.</summary>
+    public Tile PreviousTile { get; set; } = tile;
+    public double MovedAt { get; set; } = double.NegativeInfinity;
+
     public int Hp { get; set; } = kind.Health;
-    public float Speed => Kind.Speed;
+    public bool IsAlive => Hp > 0;
+
+    /// <summary>Added to its kind's speed while a haste of its own lasts.</summary>
+    public float SpeedBonus { get; set; }
+    public float Speed => Kind.Speed + SpeedBonus;
 
     /// <summary>Index of the player it approaches, from that player's found report until its lost report.</summary>
     public int? Target { get; set; }

@@ -120,6 +120,7 @@ public sealed partial class GameWorld
         var from = monster.Tile;
         if (!Room.MayTake(from, to)) return;
         creatureTiles.Remove(from);
+        (monster.PreviousTile, monster.MovedAt) = (from, now);
         monster.Tile = to;
         creatureTiles.Add(to);
         MoveThing(new Seen(SeenKind.Monster, monster.Index), from, to, ServerMessages.MoveMonster(monster.Index, to.X, to.Y));
@@ -165,7 +166,7 @@ public sealed partial class GameWorld
     {
         if (sight.PlayerIndex != player.Index)
         {
-            log.LogInformation("Player {Index} reported sight for player {Other}; ignored", player.Index, sight.PlayerIndex);
+            NoteRefusal(player, "sight of another", "Player {Index} reported sight for player {Other}; ignored", player.Index, sight.PlayerIndex);
             return;
         }
         Tile? creatureTile = sight.IsMonster
@@ -174,7 +175,7 @@ public sealed partial class GameWorld
         if (creatureTile is not { } tile) return;
         if (sight.Found && tile.ReachTo(player.Tile) > settings.SightReach)
         {
-            log.LogInformation("Player {Index} reported creature {Creature} found {Distance} tiles away; ignored",
+            NoteRefusal(player, "sight too far", "Player {Index} reported creature {Creature} found {Distance} tiles away; ignored",
                 player.Index, sight.CreatureIndex, tile.ReachTo(player.Tile));
             return;
         }

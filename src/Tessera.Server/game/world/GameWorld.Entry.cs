@@ -59,6 +59,9 @@ public sealed partial class GameWorld
             case UsedEmote emote:
                 OnEmote(player, emote.EmoteNumber);
                 break;
+            case MonsterHit or AttackRequest or PlayerGetHit:
+                OnFight(player, message);
+                break;
             case PickItem pick:
                 OnPick(player, pick);
                 break;
@@ -159,12 +162,14 @@ public sealed partial class GameWorld
             return;
         }
         nextPlayerIndex++;
+        player.LastSaved = player.Progress;
         connection.Player = player;
         players[player.Index] = player;
         playersByCharacter[row.Id] = player;
         entryCounts[row.Id] = entriesSoFar + 1;
         playerCount = players.Count;
-        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(inventories.Worn(player.Items))));
+        player.ToldWorn = inventories.Worn(player.Items);
+        link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(player.ToldWorn)));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
     }
@@ -196,7 +201,8 @@ public sealed partial class GameWorld
                 Announce(player);
     }
 
-    private void Leave(Connection connection, bool hardDisconnect, string reason)
+    /// <param name="farewell">What the players who see it are told instead of the disconnect (a death).</param>
+    private void Leave(Connection connection, bool hardDisconnect, string reason, byte[]? farewell = null)
     {
         if (connection.Player is not { } player) return;
         connection.Player = null;
@@ -206,18 +212,25 @@ public sealed partial class GameWorld
         SaveWithChanged(player);
         inventories.Forget(player.Index);
         ForgetAsTarget(player);
+        combat.Forget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
         {
             viewers.Remove(player);
-            RemoveThing(SeenOf(player), ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
+            RemoveThing(SeenOf(player), farewell ?? ServerMessages.DisconnectPlayer(player.Index, hardDisconnect));
         }
         log.LogInformation("Player {Index} ({Name}) {Reason}; saved", player.Index, player.Name, reason);
     }
 
-    private void SaveAll(string why)
+    /// <summary>
+    /// Saves the characters in the world in one batch; the periodic save takes only those whose
+    /// progress changed since their last save, so a full world of standing players costs nothing.
+    /// </summary>
+    private void SaveAll(string why, bool onlyChanged = false)
     {
-        Save(players.Values);
-        if (players.Count > 0) log.LogInformation("Saved {Count} characters ({Why})", players.Count, why);
+        var saved = players.Values.Where(p => !onlyChanged || p.Progress != p.LastSaved).ToList();
+        Save(saved);
+        if (saved.Count > 0)
+            log.Log(onlyChanged ? LogLevel.Debug : LogLevel.Information, "Saved {Count} characters ({Why})", saved.Count, why);
     }
 }

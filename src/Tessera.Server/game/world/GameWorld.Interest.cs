@@ -148,7 +148,7 @@ public sealed partial class GameWorld
     private byte[][] ShowFramesOf(Seen thing) => thing.Kind switch
     {
         SeenKind.Player when players[thing.Index] is var p =>
-            [ServerMessages.InstantiatePlayer(p.Index, p.X, p.Y, pkSkull: false), ServerMessages.PlayerStats(p.Index, p.Figures, p.X, p.Y)],
+            [ServerMessages.InstantiatePlayer(p.Index, p.X, p.Y, p.PkSkull), ServerMessages.PlayerStats(p.Index, p.Figures, p.X, p.Y)],
         SeenKind.Monster => [SpawnMessage(monsters[thing.Index])],
         SeenKind.Npc => [SpawnMessage(npcs[thing.Index])],
         SeenKind.Item => [SpawnMessage(ground.Find(thing.Index)!)],

@@ -20,6 +20,7 @@ public sealed partial class GameWorld
         }
         var moved = Math.Abs(report.X - player.X) > Slack || Math.Abs(report.Y - player.Y) > Slack;
         var from = player.Tile;
+        if (moved) (player.PreviousTile, player.MovedAt) = (from, now);
         player.X = report.X;
         player.Y = report.Y;
         player.Speed = report.Speed;
@@ -66,7 +67,7 @@ public sealed partial class GameWorld
     {
         if (request.PlayerIndex != player.Index)
         {
-            log.LogInformation("Player {Index} asked to teleport player {Other}; ignored", player.Index, request.PlayerIndex);
+            NoteRefusal(player, "teleport of another", "Player {Index} asked to teleport player {Other}; ignored", player.Index, request.PlayerIndex);
             return;
         }
         var here = player.Tile;

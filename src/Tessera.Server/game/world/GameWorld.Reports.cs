@@ -11,7 +11,7 @@ public sealed partial class GameWorld
     {
         var problem = report switch
         {
-            ItemsStrings items => AcceptItems(player, items),
+            ItemsStrings items => AcceptItems(player, items) ?? RefreshWornBonuses(player),
             QuestString quests => AcceptQuests(player, quests.Quests),
             HpAndManaRecovery r => r.Hp < 0 || r.Mana < 0 ? $"recovery of {r.Hp} hp and {r.Mana} mana" : ClaimUse(player, new UseClaim(r.Hp, r.Mana, 0)),
             FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer
@@ -25,7 +25,7 @@ public sealed partial class GameWorld
             _ => $"unexpected {report.GetType().Name}",
         };
         if (problem is not null)
-            log.LogInformation("Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
+            NoteRefusal(player, report.GetType().Name, "Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
     }
 
     private static string? AcceptQuests(PlayerEntity player, string quests)

@@ -14,10 +14,14 @@ namespace Tessera.Server.Game.World;
 /// </summary>
 public sealed partial class GameWorld : IGameInbox, IDisposable
 {
-    private const int MaxWorkPerRound = 256;
+    // A round ends after this much work, or this long, so what it produced goes out soon.
+    private const int MaxWorkPerRound = 64;
+    private static readonly long MaxRoundTicks = Stopwatch.Frequency / 1000;
 
-    private readonly ConcurrentQueue<Action<GameWorld>> inbox = new();
+    private readonly ConcurrentQueue<WorldWork> inbox = new();
     private readonly AutoResetEvent wake = new(false);
+    // 1 while the world thread waits for work; posters wake it only then.
+    private int sleeping;
     private readonly GameSettings settings;
     private readonly IWorldMap map;
     private readonly ICharacterStore store;
@@ -48,6 +52,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
         inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
         loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
+        combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -68,13 +73,24 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     public void Start()
     {
         now = Clock();
+        CheckFightContent();
         SpawnCreatures();
+        inventories.Indexes.Prepare();
         thread.Start();
     }
 
-    public void Post(Action<GameWorld> work)
+    /// <summary>A piece of work for the world thread: a connection's message, or any other action.</summary>
+    private readonly record struct WorldWork(Action<GameWorld>? Action, IPlayerLink? Link, ClientMessage? Message, long ReceivedAt);
+
+    public void Post(Action<GameWorld> work) => Enqueue(new WorldWork(work, null, null, 0));
+
+    public void PostMessage(IPlayerLink link, ClientMessage message, long receivedAt) =>
+        Enqueue(new WorldWork(null, link, message, receivedAt));
+
+    private void Enqueue(WorldWork work)
     {
         inbox.Enqueue(work);
+        if (Volatile.Read(ref sleeping) == 0) return;
         try
         {
             wake.Set();
@@ -106,9 +122,14 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         {
             while (!exit)
             {
+                var roundStart = Stopwatch.GetTimestamp();
                 now = Clock();
                 // A bounded round, so under load the frames it produced go out before the next one.
-                for (var done = 0; done < MaxWorkPerRound && !exit && inbox.TryDequeue(out var work); done++) RunGuarded(work);
+                for (var done = 0; done < MaxWorkPerRound && !exit && inbox.TryDequeue(out var work); done++)
+                {
+                    RunGuarded(work);
+                    if (Stopwatch.GetTimestamp() - roundStart > MaxRoundTicks) break;
+                }
                 now = Clock();
                 if (now >= nextTick)
                 {
@@ -120,12 +141,17 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 }
                 if (now >= nextSave)
                 {
-                    RunGuarded(world => world.SaveAll("periodic save"));
+                    RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
                 RunGuarded(world => world.FlushAll());
+                metrics.Phase.AddWorldBusy(Stopwatch.GetTimestamp() - roundStart);
                 var wait = nextTick - Clock();
-                if (!exit && wait > 0 && inbox.IsEmpty) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
+                if (exit || wait <= 0) continue;
+                // Posters look at the flag after queueing, so work queued after this check still wakes the thread.
+                Interlocked.Exchange(ref sleeping, 1);
+                if (inbox.IsEmpty) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
+                Interlocked.Exchange(ref sleeping, 0);
             }
         }
         finally
@@ -137,6 +163,24 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private void FlushAll()
     {
         foreach (var connection in connections.Values) connection.Link.Flush();
+    }
+
+    private void RunGuarded(in WorldWork work)
+    {
+        if (work.Action is { } action) RunGuarded(action);
+        else RunGuarded(work.Link!, work.Message!, work.ReceivedAt);
+    }
+
+    private void RunGuarded(IPlayerLink link, ClientMessage message, long receivedAt)
+    {
+        try
+        {
+            OnMessage(link, message, receivedAt);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.LogError(e, "World work failed");
+        }
     }
 
     /// <summary>One faulty piece of work is logged and skipped; the world and the other players go on.</summary>
@@ -159,6 +203,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         StepMonsters();
         StepNpcs();
         StepItems();
+        combat.Step(monsters.Values, now);
+        RespawnMonsters();
     }
 
     private void Shutdown()

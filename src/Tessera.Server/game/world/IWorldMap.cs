@@ -3,8 +3,8 @@ using Tessera.Content;
 namespace Tessera.Server.Game.World;
 
 /// <summary>
-/// What the world needs of the map: which tiles can be walked on and where its spawners and
-/// teleports are. Spawners are listed in map order; a spawner's number is its place in its list
+/// What the world needs of the map and the catalogues: which tiles can be walked on or are holy,
+/// where its spawners, teleports and temple are, and the monster, item and spell figures. Spawners are listed in map order; a spawner's number is its place in its list
 /// plus one, which is how the client numbers the spawners it creates from the same map.
 /// </summary>
 public interface IWorldMap
@@ -20,6 +20,15 @@ public interface IWorldMap
 
     /// <summary>The kind of monster a monster number names, or null when there is none.</summary>
     MonsterKind? FindMonsterKind(int monsterNumber);
+
+    /// <summary>Holy ground: no one fights there, and monsters leave alone whoever stands on it.</summary>
+    bool IsHolyGround(int x, int y);
+
+    /// <summary>Where a character that fell in a fight comes back to life.</summary>
+    Tile Temple { get; }
+
+    /// <summary>The catalogue line of a spell number, or null.</summary>
+    SpellRecord? FindSpell(int spellNumber);
 
     /// <summary>The tiles the map covers, where the client's camera stops; null when unknown.</summary>
     TileRect? Bounds => null;

@@ -10,7 +10,9 @@ namespace Tessera.Server.Game.World;
 public sealed class PlayerEntity
 {
     // Places of the statistics record that play in this world changes.
+    private const int LevelField = 0, ExperienceField = 1, MagicLevelField = 2, AttackLevelField = 3, DefenseLevelField = 4;
     private const int HpField = 5, FullHpField = 6, ManaField = 7, FullManaField = 8, FoodTimerField = 9;
+    private const int KillsField = 10, MagicUsesField = 11, AttacksDoneField = 12, BlocksDoneField = 13;
 
     private readonly int[] stats = new int[CharacterRecords.StatsFieldCount];
     private readonly int statsFieldCount;
@@ -23,6 +25,8 @@ public sealed class PlayerEntity
         Row = row;
         CharacterRecords.ParseStatsInto(row.Records.Stats, stats);
         statsFieldCount = row.Records.Stats.Split(':').Length;
+        // The level column is what the character list shows; the record's copy follows it.
+        stats[LevelField] = row.Level;
         var (x, y) = CharacterRecords.ParsePosition(row.Records.Position);
         X = x;
         Y = y;
@@ -45,6 +49,10 @@ public sealed class PlayerEntity
     public Tile Tile => Tile.Of(X, Y);
     public float Speed { get; set; } = 5;
 
+    /// <summary>The tile it stood on before its last step, and when it took that step.</summary>
+    public Tile PreviousTile { get; set; }
+    public double MovedAt { get; set; } = double.NegativeInfinity;
+
     /// <summary>True once the client's game scene is up and the world has been shown to it.</summary>
     public bool Announced { get; set; }
     public double EnteredAt { get; }
@@ -65,15 +73,32 @@ public sealed class PlayerEntity
     public TokenBucket Chat { get; }
     public TokenBucket Emotes { get; }
 
-    public int Level => Row.Level;
+    public int Level { get => stats[LevelField]; set => stats[LevelField] = value; }
+    /// <summary>Experience gathered since the last level-up.</summary>
+    public int Experience { get => stats[ExperienceField]; set => stats[ExperienceField] = value; }
     public int Hp { get => stats[HpField]; set => stats[HpField] = value; }
-    public int FullHp => stats[FullHpField];
+    public int FullHp { get => stats[FullHpField]; set => stats[FullHpField] = value; }
     public int Mana { get => stats[ManaField]; set => stats[ManaField] = value; }
-    public int FullMana => stats[FullManaField];
+    public int FullMana { get => stats[FullManaField]; set => stats[FullManaField] = value; }
     public int FoodTimer { get => stats[FoodTimerField]; set => stats[FoodTimerField] = value; }
-    public int BaseMagicLevel => stats[2];
-    public int BaseAttack => stats[3];
-    public int BaseDefense => stats[4];
+    public int BaseMagicLevel { get => stats[MagicLevelField]; set => stats[MagicLevelField] = value; }
+    public int BaseAttack { get => stats[AttackLevelField]; set => stats[AttackLevelField] = value; }
+    public int BaseDefense { get => stats[DefenseLevelField]; set => stats[DefenseLevelField] = value; }
+    public int Kills { get => stats[KillsField]; set => stats[KillsField] = value; }
+
+    /// <summary>Training counters: uses of each skill since its last advance.</summary>
+    public int MagicUses { get => stats[MagicUsesField]; set => stats[MagicUsesField] = value; }
+    public int AttacksDone { get => stats[AttacksDoneField]; set => stats[AttacksDoneField] = value; }
+    public int BlocksDone { get => stats[BlocksDoneField]; set => stats[BlocksDoneField] = value; }
+
+    /// <summary>A character with no hit points left acts no more: it fights, picks up and drops nothing.</summary>
+    public bool IsAlive => Hp > 0;
+
+    /// <summary>What the worn items added when its client was last told its figures.</summary>
+    public WornFigures? ToldWorn { get; set; }
+
+    /// <summary>The player-killer sign others see over it.</summary>
+    public bool PkSkull { get; set; }
 
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
@@ -82,23 +107,30 @@ public sealed class PlayerEntity
     public SpawnRecord SpawnRecord(WornFigures worn)
     {
         var (equipment, backpack, deposit) = Items.Write();
-        return new SpawnRecord(Name, Row.Level, Row.Class, Row.Records.Stats, Row.Records.Position,
+        return new SpawnRecord(Name, Level, Row.Class, Row.Records.Stats, Row.Records.Position,
             equipment, backpack, deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
             Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
     }
 
-    /// <summary>What a save writes: the figures play changed over the stored ones.</summary>
+    /// <summary>The figures the client's own statistics take from the server, with what the worn items add.</summary>
+    public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack, worn.Defense, Hp, FullHp,
+        Mana, FullMana, Row.Sex, BaseAttack, BaseDefense);
+
+    /// <summary>The kinds of refused claims already logged for this player.</summary>
+    public KindLog Refusals { get; } = new();
+
+    /// <summary>What the last save wrote, so a save with nothing new can be skipped.</summary>
+    public CharacterProgress? LastSaved { get; set; }
+
+    /// <summary>What a save writes: the figures play changed over the stored ones (the training counters included).</summary>
     public CharacterProgress Progress
     {
         get
         {
             var (equipment, backpack, deposit) = Items.Write();
-            return new CharacterProgress(Row.Level,
-                string.Join(':', stats.Take(Math.Max(statsFieldCount, FoodTimerField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
+            return new CharacterProgress(Level,
+                string.Join(':', stats.Take(Math.Max(statsFieldCount, BlocksDoneField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
                 CharacterRecords.WritePosition(X, Y), equipment, backpack, deposit, Quests);
         }
     }
-
-    /// <summary>A character with no hit points left acts no more: it picks nothing up and drops nothing.</summary>
-    public bool IsAlive => Hp > 0;
 }

@@ -137,6 +137,18 @@ public sealed class InventoriesTests
     }
 
     [Fact]
+    public void Only_a_few_claims_wait_for_a_used_item_and_a_flood_of_them_is_refused_at_once()
+    {
+        var kit = new ItemsTestKit();
+        var items = kit.Load(1, backpack: ["50:3:20"]);
+        for (var n = 0; n < 100; n++) Inventories.Claim(items, new UseClaim(10, 0, 0), now: 0);
+
+        var paid = kit.Inventories.Report(items, Records(backpack: ["50:3:10"]), now: 0.1).Paid;
+
+        Assert.Equal(ItemUses.MaxWaitingClaims, paid.Count);
+    }
+
+    [Fact]
     public void One_used_item_pays_each_kind_of_recovery_it_gives_once_and_no_more_than_it_gives()
     {
         var kit = new ItemsTestKit();

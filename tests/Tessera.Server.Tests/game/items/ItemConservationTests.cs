@@ -15,7 +15,7 @@ public sealed class ItemConservationTests
 {
     private static readonly Tile Spot = new(3, 3);
 
-    private static readonly MonsterKind Looter = new(0, "Goblin", 40, 2, ECombatStyle.close, 5, 1, 1.5f, 2, 4, 10,
+    private static readonly MonsterKind Looter = new(0, "Goblin", 40, 2, ECombatStyle.close, 5, 1, 1.5f, 2, 4, 10, 35,
         [new LootEntry(Gold, 80, 1, 20), new LootEntry(SmallHealthPotion, 60, 1, 3), new LootEntry(WoodenSword, 30, 1, 1),
          new LootEntry(WoodenShield, 30, 1, 1), new LootEntry(Bread, 40, 1, 2), new LootEntry(Rope, 30, 1, 2)], []);
 

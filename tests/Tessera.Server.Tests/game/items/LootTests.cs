@@ -8,7 +8,7 @@ namespace Tessera.Server.Tests.Game.Items;
 public sealed class LootTests
 {
     private static MonsterKind KindWith(params LootEntry[] loot) => new(0, "Rat", Health: 10, Speed: 2, ECombatStyle.close, Damage: 2,
-        Defense: 0, AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, Loot: loot, Spells: []);
+        Defense: 0, AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: loot, Spells: []);
 
     private static readonly Tile DeathTile = new(4, 7);
 
