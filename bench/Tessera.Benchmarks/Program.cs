@@ -19,6 +19,11 @@ public static class BenchProgram
             GameSceneWindow.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "items-window")
+        {
+            ItemsWindow.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "chat-window")
         {
             ChatWindow.Run(args[1..]);
