@@ -182,7 +182,12 @@ public static class ClientTCP
             while (true)
             {
                 var read = await stream.ReadAsync(buffer.AsMemory(0, ReadSize)).ConfigureAwait(false);
-                if (read <= 0) return; // the server closed; IsConnected reports it
+                if (read <= 0)
+                {
+                    // Our own close may end a pending read with nothing read instead of an error.
+                    if (ReferenceEquals(closedLocally, client)) Log.Info("CLIENT TCP RECEIVE CALLBACK: connection closed");
+                    return; // otherwise the server closed; IsConnected reports it
+                }
                 var chunk = buffer.AsSpan(0, read).ToArray();
                 MainThreadDispatcher.Instance.Enqueue(() => ClientHandleData.HandleData(chunk));
             }
