@@ -30,6 +30,13 @@ public static class ClientHandleData
     public static FrameAssembler? playerBuffer { get; private set; }
 
     /// <summary>
+    /// The longest payload a server message may declare. The largest real one, the spawn with a
+    /// whole character record, is a few kilobytes; a longer prefix is refused like a bad one
+    /// instead of holding the stream (and up to 2 GiB of memory) for a frame that never ends.
+    /// </summary>
+    public const int MaxServerPayload = 64 * 1024;
+
+    /// <summary>
     /// Adds the 43 handlers of <see cref="ServerPacketHandlerNames"/>, each taken from
     /// <paramref name="handlerNamed"/> by its name. Fails, adding nothing, when a name has no
     /// handler; adding an id that is already in <see cref="packets"/> is an error.
@@ -82,7 +89,7 @@ public static class ClientHandleData
     public static void HandleData(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        playerBuffer ??= new FrameAssembler();
+        playerBuffer ??= new FrameAssembler(MaxServerPayload);
         var dispatch = new Dispatch();
         ReadOnlySpan<byte> chunk = data;
         while (true)
@@ -96,7 +103,9 @@ public static class ClientHandleData
             }
             catch (Exception e)
             {
-                Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", dispatch.CurrentId, e);
+                FailedMessages++;
+                if (FirstFailureOfItsKind(dispatch.CurrentId, e))
+                    Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", dispatch.CurrentId, e);
                 chunk = [];
             }
         }
@@ -112,8 +121,23 @@ public static class ClientHandleData
         if (FindHandler(data, out _) is { } handler) handler(data);
     }
 
-    /// <summary>Forgets a partial frame left by a connection that has gone.</summary>
-    public static void ResetBuffer() => playerBuffer?.Reset();
+    /// <summary>Forgets a partial frame left by a connection that has gone, and which failures it showed.</summary>
+    public static void ResetBuffer()
+    {
+        playerBuffer?.Reset();
+        failureKinds.Clear();
+    }
+
+    /// <summary>Messages whose handler failed, logged or not, over the run.</summary>
+    public static long FailedMessages { get; private set; }
+
+    // A server sending one bad message over and over must not fill the log: each kind of failure
+    // (message id and error) is written once per connection, and only counted after that.
+    private static readonly HashSet<(int Id, string Error)> failureKinds = [];
+    private const int MaxFailureKinds = 256;
+
+    private static bool FirstFailureOfItsKind(int id, Exception e) =>
+        failureKinds.Count < MaxFailureKinds && failureKinds.Add((id, e.GetType().Name + ": " + e.Message));
 
     private static Packet? FindHandler(ReadOnlySpan<byte> payload, out int id)
     {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using Tessera.Engine;
 using Tessera.Protocol;
@@ -61,12 +62,27 @@ public static class ClientTCP
     /// <summary>Sends one payload behind its length prefix; without a stream nothing is sent.</summary>
     public static void SendData(byte[] data)
     {
+        if (myStream is null) return;
+        Write(Frame.Build(data));
+    }
+
+    /// <summary>Sends what <paramref name="payload"/> holds, framed; without a stream nothing is built.</summary>
+    internal static void SendPayload(ByteBuffer payload)
+    {
+        if (myStream is null) return;
+        var frame = new byte[Frame.PrefixSize + payload.Count()];
+        BinaryPrimitives.WriteInt32LittleEndian(frame, payload.Count());
+        payload.CopyTo(frame.AsSpan(Frame.PrefixSize));
+        Write(frame);
+    }
+
+    private static void Write(byte[] frame)
+    {
         var stream = myStream;
         if (stream is null) return;
         try
         {
             // Fire and forget: nobody waits for or collects the write.
-            var frame = Frame.Build(data);
             _ = stream.WriteAsync(frame, 0, frame.Length);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException or NotSupportedException)
@@ -177,6 +193,7 @@ public static class ClientTCP
                 var read = await stream.ReadAsync(buffer.AsMemory(0, ReadSize)).ConfigureAwait(false);
                 if (read <= 0)
                 {
+                    // The server closed, or our own close ended the pending read with nothing read.
                     Ended(client, stream, "the server closed the connection");
                     return;
                 }

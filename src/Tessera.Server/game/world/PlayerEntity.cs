@@ -103,11 +103,15 @@ public sealed class PlayerEntity
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 
-    /// <summary>The stored records with the server's copy of the items, and what the worn items add, for the spawn message.</summary>
+    /// <summary>
+    /// The records for the spawn message: the figures and place as the server has them (the stored
+    /// ones, unless it came back from a fall), the server's copy of the items, and what the worn items add.
+    /// </summary>
     public SpawnRecord SpawnRecord(WornFigures worn)
     {
         var (equipment, backpack, deposit) = Items.Write();
-        return new SpawnRecord(Name, Level, Row.Class, Row.Records.Stats, Row.Records.Position,
+        var progress = Progress;
+        return new SpawnRecord(Name, Level, Row.Class, progress.Stats, progress.Position,
             equipment, backpack, deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
             Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
     }

@@ -76,6 +76,22 @@ public sealed class FightOverTheWireTests(FightFixture game) : IClassFixture<Fig
     }
 
     [Fact]
+    public async Task A_character_stored_without_hit_points_enters_whole_at_the_temple()
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(6, 3, stats: "1:0:1:1:0:0:10:0:5:0:0:0:0:0");
+        await using var connection = await game.Connect();
+        await connection.WaitFor(ServerPackets.SWelcomeMessage, GameFixture.Wait);
+
+        await connection.LoadCharacter(account.Characters[0].Id, grade: 1, account.Token);
+        var spawn = await connection.WaitFor(ServerPackets.SSpawnPlayer, GameFixture.Wait);
+
+        Assert.Equal((1f, 5f), (SpawnAnswer.Read(spawn).X, SpawnAnswer.Read(spawn).Y));
+        Assert.Equal((10, 10, 5, 5), (StatsOf(spawn)[5], StatsOf(spawn)[6], StatsOf(spawn)[7], StatsOf(spawn)[8]));
+    }
+
+    [Fact]
     public async Task A_kill_answers_the_hit_with_the_death_and_the_experience_which_is_kept_and_the_spawner_brings_a_new_monster()
     {
         var (player, account) = await EnterBesideTheRat();
