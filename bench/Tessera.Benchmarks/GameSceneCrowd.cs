@@ -178,10 +178,10 @@ public sealed class GameSceneCrowd
     }
 
     /// <summary>The framed messages cut into 8 KiB reads that do not line up with frames.</summary>
-    private static IEnumerable<byte[]> AsReads(IEnumerable<byte[]> payloads) =>
+    internal static IEnumerable<byte[]> AsReads(IEnumerable<byte[]> payloads) =>
         payloads.SelectMany(p => Frame.Build(p)).Chunk(ProtocolTraffic.ReadSize);
 
-    private static byte[] SpawnMonster(int kind, int spawner, int index, Vector2 at) => Message(ServerPackets.SSpawnMonster, b =>
+    internal static byte[] SpawnMonster(int kind, int spawner, int index, Vector2 at) => Message(ServerPackets.SSpawnMonster, b =>
     {
         b.WriteInteger(kind);
         b.WriteInteger(spawner);

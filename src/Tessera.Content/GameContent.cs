@@ -46,7 +46,7 @@ public sealed class GameContent
     }
 
     /// <summary>
-    /// References between the files that do not resolve: loot, quest goods and rewards naming no
+    /// References between the files that do not resolve: loot, starting kits, quest goods and rewards naming no
     /// item, spawners naming no monster kind, chests naming no quest, and the like. Empty when all
     /// is well.
     /// </summary>
@@ -63,6 +63,8 @@ public sealed class GameContent
             foreach (var spell in kind.Spells)
                 if (!SpellsByNumber.ContainsKey(spell.Spell)) problems.Add($"{kind.Name} casts spell {spell.Spell}, which is not in the catalogue");
         }
+        foreach (var characterClass in StartingKit.Classes)
+            foreach (var item in StartingKit.For(characterClass)) Item(item.ItemNumber, $"starting kit of {characterClass}");
         foreach (var quest in Quests)
             foreach (var item in quest.RequiredItems.Concat(quest.RewardItems)) Item(item.Number, $"quest {quest.Number}");
         foreach (var spawner in Map.MonsterSpawners)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tessera.Client.Items;
 using Tessera.Client.Shell;
 using Tessera.Client.UI;
@@ -99,28 +98,13 @@ public partial class PlayerStats : CharacterStats
         RefreshPanel();
     }
 
-    public void GetVisualHit(float value) => ShowNumber(dmgCanvas, dmgText, value);
+    public void GetVisualHit(float value) => FloatingNumber.Show(this, dmgCanvas, dmgText, value, NumberShowSeconds);
 
-    public void GetVisualExp(float value) => ShowNumber(expCanvas, expCanvasText, value);
+    public void GetVisualExp(float value) => FloatingNumber.Show(this, expCanvas, expCanvasText, value, NumberShowSeconds);
 
     public void GetVisualEffectAnimation(string animationName)
     {
         if (effectAnimator is not null && effectAnimator.Controller?.HasState(animationName) == true) effectAnimator.Play(animationName);
-    }
-
-    /// <summary>Each number shows for its own 0.6 s; the first showing to end hides the holder.</summary>
-    private void ShowNumber(GameObject? holder, WorldText? text, float value)
-    {
-        if (text is not null) text.Text = value.ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
-        if (holder is null) return;
-        StartCoroutine(ShowFor(holder, NumberShowSeconds));
-    }
-
-    private static IEnumerator ShowFor(GameObject holder, float seconds)
-    {
-        holder.SetActive(true);
-        yield return new WaitForSeconds(seconds);
-        if (holder) holder.SetActive(false);
     }
 
     /// <summary>Shows a line in the heads-up display's description text, when the scene has a display.</summary>

@@ -30,6 +30,13 @@ public static class ClientHandleData
     public static FrameAssembler? playerBuffer { get; private set; }
 
     /// <summary>
+    /// The longest payload a server message may declare. The largest real one, the spawn with a
+    /// whole character record, is a few kilobytes; a longer prefix is refused like a bad one
+    /// instead of holding the stream (and up to 2 GiB of memory) for a frame that never ends.
+    /// </summary>
+    public const int MaxServerPayload = 64 * 1024;
+
+    /// <summary>
     /// Adds the 43 handlers of <see cref="ServerPacketHandlerNames"/>, each taken from
     /// <paramref name="handlerNamed"/> by its name. Fails, adding nothing, when a name has no
     /// handler; adding an id that is already in <see cref="packets"/> is an error.
@@ -82,7 +89,7 @@ public static class ClientHandleData
     public static void HandleData(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        playerBuffer ??= new FrameAssembler();
+        playerBuffer ??= new FrameAssembler(MaxServerPayload);
         var dispatch = new Dispatch();
         ReadOnlySpan<byte> chunk = data;
         while (true)

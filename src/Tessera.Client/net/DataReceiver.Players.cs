@@ -8,13 +8,13 @@ public static partial class DataReceiver
     public static void HandleInstantiatePlayer(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.InstantiatePlayer(b.ReadInteger(), b.ReadFloat(), b.ReadFloat(), b.ReadBool());
+        Operations.InstantiatePlayer(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY(), b.ReadBool());
     }
 
     public static void HandleMovePlayer(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.player2Move(b.ReadInteger(), b.ReadFloat(), b.ReadFloat(), b.ReadFloat());
+        Operations.player2Move(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY(), b.ReadSpeed());
     }
 
     public static void HandleDisconnectPlayer(ReadOnlySpan<byte> data)
@@ -28,15 +28,15 @@ public static partial class DataReceiver
     public static void HandlePlayerStats(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.SetPlayerStats(b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadFloat(), b.ReadFloat(),
-            b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadFloat(), b.ReadFloat(),
+        Operations.SetPlayerStats(b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadFigure(), b.ReadFigure(),
+            b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadPositionX(), b.ReadPositionY(),
             b.ReadInteger(), b.ReadInteger());
     }
 
     public static void HandlePlayerTeleported(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.PlayerTeleported(b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
+        Operations.PlayerTeleported(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
     }
 
     public static void HandleDestroyPlayer(ReadOnlySpan<byte> data)

@@ -9,13 +9,13 @@ public static partial class DataReceiver
     {
         var b = Open(data);
         Operations.SpawnMonster(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(),
-            b.ReadFloat(), b.ReadFloat(), b.ReadFloat());
+            b.ReadSpeed(), b.ReadPositionX(), b.ReadPositionY());
     }
 
     public static void HandleMoveMonster(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.MoveMonster(b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
+        Operations.MoveMonster(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
     }
 
     public static void HandleMonsterWasHit(ReadOnlySpan<byte> data)
@@ -39,13 +39,13 @@ public static partial class DataReceiver
     public static void HandleSpawnNPC(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.SpawnNPC(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
+        Operations.SpawnNPC(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
     }
 
     public static void HandleMoveNPC(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.MoveNPC(b.ReadInteger(), b.ReadFloat(), b.ReadFloat());
+        Operations.MoveNPC(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
     }
 
     public static void HandleDestroyNpc(ReadOnlySpan<byte> data)
@@ -84,8 +84,8 @@ public static partial class DataReceiver
     public static void HandleSpawnItem(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.SpawnItem(b.ReadInteger(), b.ReadInteger(), b.ReadFloat(), b.ReadFloat(), b.ReadInteger(),
-            b.ReadBool(), b.ReadInteger());
+        Operations.SpawnItem(b.ReadInteger(), b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY(), b.ReadInteger(),
+            b.ReadBool(), b.ReadAmount());
     }
 
     public static void HandleRemoveItem(ReadOnlySpan<byte> data)
@@ -97,7 +97,7 @@ public static partial class DataReceiver
     public static void HandleAddItemToBackpack(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.AddItemToBackpack(b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
+        Operations.AddItemToBackpack(b.ReadInteger(), b.ReadInteger(), b.ReadAmount());
     }
 
     /// <summary>The third integer is read and ignored; a frame without it fails to decode.</summary>
@@ -113,12 +113,12 @@ public static partial class DataReceiver
     public static void HandlePlayerSoldItem(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.PlayerSoldItem(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadBool());
+        Operations.PlayerSoldItem(b.ReadInteger(), b.ReadInteger(), b.ReadAmount(), b.ReadBool());
     }
 
     public static void HandleSendItemToPlayerStore(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.AddItemToStore(b.ReadInteger(), b.ReadInteger(), b.ReadInteger());
+        Operations.AddItemToStore(b.ReadInteger(), b.ReadInteger(), b.ReadAmount());
     }
 }

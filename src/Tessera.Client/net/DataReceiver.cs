@@ -81,7 +81,7 @@ public static partial class DataReceiver
         b.ReadInteger();
         int level = b.ReadInteger(), exp = b.ReadInteger(), magicLevel = b.ReadInteger(),
             attack = b.ReadInteger(), defense = b.ReadInteger();
-        int hp = (int)b.ReadFloat(), fullHp = (int)b.ReadFloat(), mana = (int)b.ReadFloat(), fullMana = (int)b.ReadFloat();
+        int hp = (int)b.ReadFigure(), fullHp = (int)b.ReadFigure(), mana = (int)b.ReadFigure(), fullMana = (int)b.ReadFigure();
         int characterSex = b.ReadInteger(), baseAttack = b.ReadInteger(), baseDefense = b.ReadInteger(), baseMlvl = b.ReadInteger();
         var statistics = PlayerManager.Get ?? throw new InvalidOperationException("NO PLAYER MANAGER FOR THIS PLAYER STATS");
         statistics.SetStatsFromServer(level, exp, magicLevel, attack, defense, hp, fullHp, mana, fullMana,

@@ -22,8 +22,13 @@ public static class ChatBuilder
     public const float Left = 40 + GameControlsBuilder.JoystickDiameter + 20;
     public const int EmoteColumns = 5;
 
-    /// <summary>The two sizes: five lines beside the movement controls, or a tall log.</summary>
-    public static readonly Vector2[] LayoutSizes = [new(452, 210), new(560, 400)];
+    /// <summary>
+    /// The two sizes: five lines beside the movement controls, or nine lines wider; both stay
+    /// below the local character in the screen's middle.
+    /// </summary>
+    public static readonly Vector2[] LayoutSizes = [new(452, 210), new(560, 302)];
+
+    public const string SystemHintText = "Announcements and the game's notices show here.";
 
     public static readonly Color32 BoxColor = new(12, 14, 24, 168), ListColor = new(0, 0, 0, 70), LineShadow = new(0, 0, 0, 200);
 
@@ -65,6 +70,10 @@ public static class ChatBuilder
         var (systemList, systemRows) = Lines(root, "SystemLines" + place);
         tabs.chatList = chatList;
         tabs.systemList = systemList;
+        var hint = UiFactory.Label(systemList, "SystemHint" + place, SystemHintText, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        hint.RectTransform.Stretch(left: 6, top: 4, right: 6);
+        hint.Color = UiSkin.PlaceholderColor;
+        tabs.systemHint = hint.GameObject;
 
         var input = UiFactory.InputField(root, "ChatInput" + place, UiAnchor.BottomLeft, new Vector2(6, -6),
             new Vector2(size.X - 86, InputHeight), "Press Enter to chat");

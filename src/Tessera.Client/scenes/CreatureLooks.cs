@@ -11,7 +11,10 @@ namespace Tessera.Client.Scenes;
 /// <summary>The parts shown over characters that the remote player, monster and NPC templates share.</summary>
 public static class CreatureLooks
 {
-    public static readonly Color32 DamageColor = new(240, 70, 60, 255);
+    public static readonly Color32 DamageColor = new(240, 70, 60, 255), ExperienceColor = new(255, 222, 110, 255);
+
+    /// <summary>Floating numbers are drawn larger than names (fewer font pixels per unit), so a hit reads at a glance.</summary>
+    public const float NumberPixelsPerUnit = 22f;
 
     /// <summary>
     /// A character's body on <paramref name="go"/>: the renderer, the shared character animations
@@ -56,11 +59,13 @@ public static class CreatureLooks
         return animator;
     }
 
-    /// <summary>A floating number's holder with its text, hidden until a number shows.</summary>
+    /// <summary>A floating number's holder with its text, hidden until a number shows, rising while it shows.</summary>
     public static (GameObject Holder, UI.WorldText Text) Number(GameObject parent, string name, Vector2 offset, Color32 color)
     {
         var holder = Child(parent, name + "Canvas", offset);
+        holder.AddComponent<FloatingRise>();
         var text = Text(holder, name + "Text", Vector2.Zero, color);
+        text.PixelsPerUnit = NumberPixelsPerUnit;
         holder.SetActive(false);
         return (holder, text);
     }

@@ -46,12 +46,8 @@ public static class LocalPlayerTemplate
         var stats = go.AddComponent<PlayerStats>();
         var bar = Child(go, "HealthBar", new Vector2(0, 0.6f)).AddComponent<WorldBar>();
         stats.hp = bar;
-        stats.dmgCanvas = Child(go, "DamageCanvas", new Vector2(0, 0.2f));
-        stats.dmgText = Text(stats.dmgCanvas, "DamageText", Vector2.Zero, new Color32(240, 70, 60, 255));
-        stats.dmgCanvas.SetActive(false);
-        stats.expCanvas = Child(go, "ExpCanvas", new Vector2(0, 1.0f));
-        stats.expCanvasText = Text(stats.expCanvas, "ExpText", Vector2.Zero, new Color32(250, 250, 250, 255));
-        stats.expCanvas.SetActive(false);
+        (stats.dmgCanvas, stats.dmgText) = CreatureLooks.Number(go, "Damage", new Vector2(0, 0.2f), CreatureLooks.DamageColor);
+        (stats.expCanvas, stats.expCanvasText) = CreatureLooks.Number(go, "Exp", new Vector2(0, 1.2f), CreatureLooks.ExperienceColor);
         stats.skullCanvas = Child(go, "SkullCanvas", new Vector2(-0.45f, 0.75f));
         var skull = stats.skullCanvas.AddComponent<SpriteRenderer>();
         skull.Sprite = Resources.LoadPicture(ArtPaths.Skull);

@@ -27,7 +27,7 @@ public static class RemotePlayerTemplate
         remote.characterName = NameText(go, new Vector2(0, 0.78f), NameColor);
         remote.hpImage = Child(go, "HealthBar", new Vector2(0, 0.6f)).AddComponent<WorldBar>();
         (remote.dmgCanvas, remote.dmgText) = CreatureLooks.Number(go, "Damage", new Vector2(0, 0.2f), CreatureLooks.DamageColor);
-        (remote.expCanvas, remote.expText) = CreatureLooks.Number(go, "Exp", new Vector2(0, 1.0f), new Color32(250, 250, 250, 255));
+        (remote.expCanvas, remote.expText) = CreatureLooks.Number(go, "Exp", new Vector2(0, 1.2f), CreatureLooks.ExperienceColor);
         remote.skullCanvas = CreatureLooks.Mark(go, "SkullCanvas", ArtPaths.Skull, new Vector2(-0.45f, 0.75f));
         remote.targetCanvas = CreatureLooks.Mark(go, "TargetCanvas", ArtPaths.Target, Vector2.Zero, BodyOrder - 1);
         remote.playerEmoteCanvas = Child(go, "EmoteCanvas", new Vector2(0.35f, 1.3f));

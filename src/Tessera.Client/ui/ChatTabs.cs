@@ -12,6 +12,9 @@ public sealed class ChatTabs : Component
     public static readonly Color32 ShownTab = Color32.White, HiddenTab = new(120, 120, 138), UnreadText = new(255, 214, 90);
 
     public GameObject? chatList, systemList;
+
+    /// <summary>Says what the SYSTEM list is for until its first line comes.</summary>
+    public GameObject? systemHint;
     public Button? chatButton, systemButton;
 
     public bool SystemShown => systemList is not null && systemList.ActiveSelf;
@@ -27,6 +30,7 @@ public sealed class ChatTabs : Component
 
     public void SystemLineAdded()
     {
+        systemHint?.SetActive(false);
         if (SystemShown) return;
         Unread = true;
         Paint();

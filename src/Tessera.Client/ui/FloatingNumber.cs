@@ -19,7 +19,9 @@ public static class FloatingNumber
     public static void Show(Component owner, GameObject? holder, WorldText? text, float value, float seconds = ShowSeconds)
     {
         if (text is not null) text.Text = Format(value);
-        if (holder is not null) owner.StartCoroutine(ShowFor(holder, seconds));
+        if (holder is null) return;
+        holder.GetComponent<FloatingRise>()?.Restart(seconds);
+        owner.StartCoroutine(ShowFor(holder, seconds));
     }
 
     private static IEnumerator ShowFor(GameObject holder, float seconds)

@@ -12,8 +12,9 @@ public enum HudSide { Left, Right, Centre }
 /// Keeps the panels of the heads-up display and its screen buttons apart, by one rule: a shown
 /// panel takes its own place, and a group of screen buttons that it would cover moves inward
 /// from the panel's side just far enough to clear it, or hides while the panel shows when even
-/// that does not clear it (a centre panel, or panels on both sides). The top strip (status
-/// bars, the top buttons) stays above every docked panel, so it never gives way.
+/// that does not clear it (a centre panel, or panels on both sides). A centre panel that comes
+/// up is drawn over the rest. The top strip (status bars, the top buttons) stays above every
+/// docked panel, so it never gives way.
 /// </summary>
 /// <remarks>
 /// A button group lives under a holder that fills the screen and belongs to the layout alone:
@@ -26,6 +27,7 @@ public sealed class HudLayout : Component
     private readonly List<(GameObject Panel, HudSide Side)> panels = [];
     private readonly List<(GameObject Holder, HudSide Side)> groups = [];
     private readonly List<RectF> shown = [];
+    private readonly HashSet<GameObject> centreShown = [];
 
     public IReadOnlyList<(GameObject Panel, HudSide Side)> Panels => panels;
     public IReadOnlyList<(GameObject Holder, HudSide Side)> Groups => groups;
@@ -54,8 +56,12 @@ public sealed class HudLayout : Component
     {
         var screen = UiLayout.Screen(Engine);
         shown.Clear();
-        foreach (var (panel, _) in panels)
-            if (OnScreen(panel, screen) is { } rect) shown.Add(rect);
+        foreach (var (panel, side) in panels)
+        {
+            var onScreen = OnScreen(panel, screen);
+            if (onScreen is { } rect) shown.Add(rect);
+            if (side == HudSide.Centre) RaiseWhenShown(panel, onScreen is not null);
+        }
         foreach (var (holder, side) in groups) Place(holder, side, screen);
     }
 
@@ -74,6 +80,17 @@ public sealed class HudLayout : Component
         var moved = buttons with { X = buttons.X + shift };
         var clear = moved.X >= screen.X && moved.Right <= screen.Right && !shown.Any(moved.Overlaps);
         if (holder.ActiveSelf != clear) holder.SetActive(clear);
+    }
+
+    /// <summary>A centre panel that comes up is drawn over everything else of its canvas (the chat box, the other panels).</summary>
+    private void RaiseWhenShown(GameObject panel, bool isShown)
+    {
+        if (!isShown)
+        {
+            centreShown.Remove(panel);
+            return;
+        }
+        if (centreShown.Add(panel)) panel.Transform.SetAsLastSibling();
     }
 
     /// <summary>How far the group moves inward so the panels on its side no longer cover it.</summary>

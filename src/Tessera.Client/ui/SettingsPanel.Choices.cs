@@ -5,11 +5,11 @@ using Tessera.Engine.UI;
 namespace Tessera.Client.UI;
 
 // How the settings buttons show the choice that is on: the chosen one of joystick and arrows
-// lit, the magic panel and PvP buttons naming their state.
+// bright with a gold label, the other dimmed; the magic panel and PvP buttons name their state.
 public sealed partial class SettingsPanel
 {
     public const string MainMagicText = "MAGIC: MAIN", SecondaryMagicText = "MAGIC: SIDE", PvpOnText = "PVP: ON", PvpOffText = "PVP: OFF";
-    public static readonly Color32 ChosenTint = new(255, 214, 110), NotChosenTint = new(150, 150, 160);
+    public static readonly Color32 ChosenTint = Color32.White, NotChosenTint = new(130, 130, 150), ChosenText = new(255, 214, 110);
 
     public Button? joystickButton, arrowsButton, magicPanelButton, pvpButton;
 
@@ -26,17 +26,26 @@ public sealed partial class SettingsPanel
     {
         var joystickShown = joystick is not null && joystick.ActiveSelf;
         var arrowsShown = arrows is not null && arrows.ActiveSelf;
-        if (joystickButton is not null) joystickButton.Color = joystickShown ? ChosenTint : NotChosenTint;
-        if (arrowsButton is not null) arrowsButton.Color = arrowsShown ? ChosenTint : NotChosenTint;
+        Mark(joystickButton, joystickShown);
+        Mark(arrowsButton, arrowsShown);
         var secondary = SecondaryMagicPanel is not null && SecondaryMagicPanel.ActiveSelf;
         SetText(magicPanelButton, secondary ? SecondaryMagicText : MainMagicText);
         var pvp = GameManager.instance?.pvpMode ?? false;
         SetText(pvpButton, pvp ? PvpOnText : PvpOffText);
-        if (pvpButton is not null) pvpButton.Color = pvp ? ChosenTint : Color32.White;
+        if (LabelOf(pvpButton) is { } pvpLabel) pvpLabel.Color = pvp ? ChosenText : Color32.White;
+    }
+
+    private static void Mark(Button? button, bool chosen)
+    {
+        if (button is null) return;
+        button.Color = chosen ? ChosenTint : NotChosenTint;
+        if (LabelOf(button) is { } label) label.Color = chosen ? ChosenText : Color32.White;
     }
 
     private static void SetText(Button? button, string text)
     {
-        if (button?.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
+        if (LabelOf(button) is { } label) label.Text = text;
     }
+
+    private static Label? LabelOf(Button? button) => button?.GetComponentInChildren<Label>(includeInactive: true);
 }

@@ -17,6 +17,9 @@ public static class StartingKit
         ["mage"] = [new(18, 1), new(61, 3)],
     };
 
+    /// <summary>The classes a character is created in.</summary>
+    public static IEnumerable<string> Classes => ByClass.Keys;
+
     /// <summary>The kit of a class ("mage", "knight", "archer"); the shared part alone for any other text.</summary>
     public static IReadOnlyList<KitItem> For(string characterClass) =>
         [.. ByClass.GetValueOrDefault(characterClass, []), .. Shared];

@@ -33,12 +33,34 @@ internal sealed class SpatialHash
         }
     }
 
+    /// <summary>Cells further out than this are folded onto the edge: far beyond any world, never near int overflow.</summary>
+    public const int FarthestCell = 1 << 24;
+
+    /// <summary>The most cells a shape spans along one axis; a larger shape is entered in this many.</summary>
+    public const int WidestSpan = 1024;
+
+    /// <summary>
+    /// The cells a box covers. Whatever the numbers (huge, infinite, not a number), the range is
+    /// inside ±<see cref="FarthestCell"/> and at most <see cref="WidestSpan"/> cells wide, so
+    /// the loops over it stay short and never wrap around.
+    /// </summary>
     public Range CellRange(Vector2 min, Vector2 max)
     {
         var inv = 1f / CellSize;
-        return new Range((int)MathF.Floor(min.X * inv), (int)MathF.Floor(min.Y * inv),
-            (int)MathF.Floor(max.X * inv), (int)MathF.Floor(max.Y * inv));
+        var (x0, x1) = Axis(min.X * inv, max.X * inv);
+        var (y0, y1) = Axis(min.Y * inv, max.Y * inv);
+        return new Range(x0, y0, x1, y1);
     }
+
+    private static (int From, int To) Axis(float from, float to)
+    {
+        var first = CellOf(from);
+        var last = Math.Max(first, CellOf(to));
+        return (first, Math.Min(last, first + WidestSpan - 1));
+    }
+
+    private static int CellOf(float value) =>
+        float.IsNaN(value) ? 0 : (int)Math.Clamp(MathF.Floor(value), -FarthestCell, FarthestCell);
 
     public void Insert(int item, Range r)
     {

@@ -18,6 +18,7 @@ namespace Tessera.Server.Bot;
 /// steady state after it apart: tick time, the time from a move read off a socket to its relay
 /// written to another, messages in and out per second, how busy the world thread was.
 /// Options: --bots 500,1000 --seconds 30 (steady state, at most 60) --step-ms 200 --chat-seconds 5 --together.
+/// With --fight the bots fight monsters instead, for --seconds each (see <see cref="FightBench"/>).
 /// </summary>
 public static class BotBench
 {
@@ -25,16 +26,18 @@ public static class BotBench
     private const string Password = "benchpass1";
     private static readonly TimeSpan SignInLimit = TimeSpan.FromSeconds(60);
 
-    public static readonly string[] Known = ["bots", "seconds", "step-ms", "chat-seconds", "together"];
+    public static readonly string[] Known = ["bots", "seconds", "step-ms", "chat-seconds", "together", "fight"];
 
     private sealed record BenchPlan(int Bots, TimeSpan Steady, double StepMs, double ChatSeconds, bool Together);
 
     public static async Task<int> RunAsync(string[] args)
     {
         List<BenchPlan> plans;
+        bool fight;
         try
         {
             var options = new BotOptions(args, Known);
+            fight = options.Flag("fight");
             var steady = TimeSpan.FromSeconds(Math.Min(MaxSeconds, options.Number("seconds", 30)));
             plans = [.. options.Numbers("bots", [500, 1000]).Select(bots => new BenchPlan(bots, steady,
                 options.Number("step-ms", 200), options.Number("chat-seconds", 5), options.Flag("together")))];
@@ -45,7 +48,8 @@ public static class BotBench
             return 2;
         }
         foreach (var plan in plans)
-            foreach (var line in await RunOnce(plan)) Console.WriteLine(line);
+            if (fight) Console.WriteLine(await FightBench.RunOnce(plan.Bots, plan.Steady));
+            else foreach (var line in await RunOnce(plan)) Console.WriteLine(line);
         return 0;
     }
 

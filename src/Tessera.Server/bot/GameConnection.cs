@@ -12,6 +12,9 @@ public sealed class ServerFrame(byte[] payload)
 
     public byte[] Payload { get; } = payload;
 
+    /// <summary>When it was read off the socket (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public long ReceivedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
     /// <summary>A fresh reader over the fields after the id.</summary>
     public ByteBuffer Fields()
     {

@@ -125,3 +125,30 @@ public sealed class TriggerTests : EngineTestBase
         Assert.Equal(expected, Engine.Physics.PairCount);
     }
 }
+
+public sealed class FarAwayColliderTests : EngineTestBase
+{
+    public static TheoryData<float, float> FarPlaces => new()
+    {
+        { 1e30f, 0 },
+        { float.PositiveInfinity, 3 },
+        { -1e30f, float.NegativeInfinity },
+        { float.NaN, float.NaN },
+        { 4.3e9f, -4.3e9f },
+        { float.MaxValue, float.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarPlaces))]
+    public void A_collider_anywhere_at_all_takes_a_bounded_step_and_meets_nothing_near(float x, float y)
+    {
+        var near = new GameObject("near");
+        near.AddComponent<BoxCollider2D>().IsTrigger = true;
+        var far = new GameObject("far") { Position = new Vector2(x, y) };
+        far.AddComponent<BoxCollider2D>().IsTrigger = true;
+
+        Runner.Advance(0.1);
+
+        Assert.DoesNotContain(Physics2D.OverlapCircleAll(Vector2.Zero, 2), c => c.GameObject == far);
+    }
+}

@@ -34,9 +34,9 @@ public sealed partial class Inventories
             return new ReportOutcome(problem, [], [.. lists.Backpack.Where(e => !held.Contains(e.Index))]);
         }
 
-        var paid = new List<UseClaim>();
         var heldTotals = Totals(items.All);
         var shownTotals = Totals(lists.All);
+        var settled = new List<(int ItemNumber, long Used, long Unseen)>();
         foreach (var (itemNumber, held) in heldTotals)
         {
             var shown = shownTotals.GetValueOrDefault(itemNumber);
@@ -45,9 +45,15 @@ public sealed partial class Inventories
                 if (pending.ItemNumber == itemNumber) given += pending.Amount;
             var used = Math.Max(0, held - given - shown);
             var unseen = held - used - shown;
-            TrimPending(items, itemNumber, unseen);
             if (unseen > 0 && !Restore(items, lists, itemNumber, unseen))
                 return new ReportOutcome("no room in the backpack for the items given meanwhile", []);
+            settled.Add((itemNumber, used, unseen));
+        }
+        // Only a report taken whole changes what is pending and what was used.
+        var paid = new List<UseClaim>();
+        foreach (var (itemNumber, used, unseen) in settled)
+        {
+            TrimPending(items, itemNumber, unseen);
             if (used > 0 && catalogue.TryGetValue(itemNumber, out var item) && item.Consumable)
                 paid.AddRange(items.Uses.Used(item.HpHealing, item.ManaHealing, item.FoodTimer, (int)Math.Min(used, MaxUsesPerReport), now));
         }

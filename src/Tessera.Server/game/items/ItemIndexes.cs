@@ -13,6 +13,12 @@ public sealed class ItemIndexes(int blockSize, Action<Action<int?>> requestBlock
 
     public int BlockSize { get; } = blockSize > 0 ? blockSize : throw new ArgumentOutOfRangeException(nameof(blockSize));
 
+    /// <summary>Asks for a block ahead of need, so the first index issued does not wait for the store.</summary>
+    public void Prepare()
+    {
+        if (next == end && spareBlocks.Count == 0) RequestSpare();
+    }
+
     /// <summary>A fresh index; throws when the store cannot give any.</summary>
     public int Next()
     {
@@ -23,15 +29,18 @@ public sealed class ItemIndexes(int blockSize, Action<Action<int?>> requestBlock
             (next, end) = (first, first + BlockSize);
         }
         var index = next++;
-        if (!requested && spareBlocks.Count == 0 && end - next < BlockSize / 2)
-        {
-            requested = true;
-            requestBlock(first =>
-            {
-                requested = false;
-                if (first is { } block) spareBlocks.Enqueue(block);
-            });
-        }
+        if (spareBlocks.Count == 0 && end - next < BlockSize / 2) RequestSpare();
         return index;
+    }
+
+    private void RequestSpare()
+    {
+        if (requested) return;
+        requested = true;
+        requestBlock(first =>
+        {
+            requested = false;
+            if (first is { } block) spareBlocks.Enqueue(block);
+        });
     }
 }

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
@@ -13,9 +12,6 @@ public sealed partial class GameWorld
     private readonly Loot loot;
     private double nextItemStep;
     private double nextItemSave;
-
-    /// <summary>What the worn items of a player in the world add to its figures (world thread only).</summary>
-    public WornFigures WornBy(int playerIndex) => inventories.Worn(playerIndex);
 
     /// <summary>Drops the loot of a monster that died on <paramref name="at"/> and shows it to whoever sees that tile.</summary>
     private void DropLoot(MonsterKind kind, Tile at)
@@ -48,7 +44,7 @@ public sealed partial class GameWorld
         var problem = inventories.CheckPick(player.Items, player.Level, player.IsAlive, player.Tile, tile, item);
         if (problem is not null || item is null)
         {
-            log.LogInformation("Player {Index}: pick refused: {Problem}", player.Index, problem);
+            NoteRefusal(player, "pick", "Player {Index}: pick refused: {Problem}", player.Index, problem);
             return;
         }
         RemoveThing(SeenOf(item));
@@ -62,7 +58,7 @@ public sealed partial class GameWorld
         var dropped = inventories.Drop(player.Items, player.IsAlive, drop.Index, drop.ItemNumber, drop.Value, out var problem);
         if (dropped is not { } entry)
         {
-            log.LogInformation("Player {Index}: drop refused: {Problem}", player.Index, problem);
+            NoteRefusal(player, "drop", "Player {Index}: drop refused: {Problem}", player.Index, problem);
             return;
         }
         // The item lands where the server has the character, whatever place the message names.
@@ -94,7 +90,7 @@ public sealed partial class GameWorld
         var problem = Recover(player, use.Hp, use.Mana);
         if (problem is null && use.Food > 0)
             player.FoodTimer = (int)Math.Min(settings.MaxFoodTimer, (long)player.FoodTimer + use.Food);
-        if (problem is not null) log.LogInformation("Player {Index}: item use not accepted: {Problem}", player.Index, problem);
+        if (problem is not null) NoteRefusal(player, "item use", "Player {Index}: item use not accepted: {Problem}", player.Index, problem);
     }
 
     /// <summary>Ground items vanish when their time is up; claims no used item paid for are refused; changed items are saved soon.</summary>
@@ -106,7 +102,7 @@ public sealed partial class GameWorld
             foreach (var item in ground.Expire(now)) RemoveThing(SeenOf(item));
             foreach (var player in players.Values)
                 foreach (var claim in player.Items.Uses.Expire(now))
-                    log.LogInformation("Player {Index}: recovery of {Hp} hp, {Mana} mana, {Food} food time refused: no item used for it",
+                    NoteRefusal(player, "unpaid recovery", "Player {Index}: recovery of {Hp} hp, {Mana} mana, {Food} food time refused: no item used for it",
                         player.Index, claim.Hp, claim.Mana, claim.Food);
         }
         if (now >= nextItemSave)

@@ -75,6 +75,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         now = Clock();
         CheckFightContent();
         SpawnCreatures();
+        inventories.Indexes.Prepare();
         thread.Start();
     }
 

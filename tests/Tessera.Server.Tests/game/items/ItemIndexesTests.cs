@@ -24,6 +24,19 @@ public sealed class ItemIndexesTests
     }
 
     [Fact]
+    public void A_block_asked_for_ahead_is_used_without_waiting()
+    {
+        Action<int?>? asked = null;
+        var indexes = new ItemIndexes(4, answer => asked = answer, () => throw new InvalidOperationException("waited"));
+
+        indexes.Prepare();
+        indexes.Prepare();
+        asked!(40);
+
+        Assert.Equal(40, indexes.Next());
+    }
+
+    [Fact]
     public void The_store_never_hands_out_an_index_twice_across_reopening_and_starts_above_indexes_already_stored()
     {
         using var fixture = new StoreFixture();

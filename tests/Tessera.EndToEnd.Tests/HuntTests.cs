@@ -1,0 +1,115 @@
+using System.Globalization;
+using Tessera.Content;
+using Tessera.Protocol.Records;
+using Tessera.Server;
+using Tessera.Server.Game;
+using Tessera.Server.Game.World;
+using Tessera.Server.Store;
+using Tessera.Server.Web;
+
+namespace Tessera.EndToEnd.Tests;
+
+/// <summary>
+/// A headless client against a hosted world of the shipped map whose only monster is one rat,
+/// the weakest kind, two tiles east of the town square where the character stands.
+/// </summary>
+public sealed class HuntTests : IAsyncLifetime
+{
+    private const int SquareX = 500, SquareY = 500;
+    private const string ShortSword = "3:1:1/0:0:0/0:0:0/0:0:0/0:0:0";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("tessera-hunt-").FullName;
+    private readonly ClientProcess client = new();
+    private readonly ContentWorldMap shipped = ContentWorldMap.LoadShipped();
+    private ServerHost host = null!;
+
+    public async Task InitializeAsync()
+    {
+        Assert.True(shipped.IsWalkable(SquareX + 2, SquareY) && shipped.IsWalkable(SquareX + 1, SquareY));
+        host = ServerHost.Create(new ServerSettings
+        {
+            DataFolder = folder,
+            Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
+            Game = new GameSettings { Port = 0 },
+        }, map: new OneRatWorld(shipped, SquareX + 2, SquareY));
+        await host.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        client.Dispose();
+        await host.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_knight_with_a_sword_kills_a_rat_and_sees_its_experience_rise()
+    {
+        var id = AddPlayer("Hunter", "Hunto", stats: "1:0:1:1:0:100:100:5:5:0:0:0:0:0", ShortSword);
+
+        var outcome = Play("hunter-kills-a-rat.txt");
+
+        Assert.True(outcome.ExitCode == 0, Report(outcome));
+        Assert.Contains("Script done", outcome.Transcript);
+        // The experience was the server's, and it kept it.
+        Assert.Equal(5, SavedStats(id, s => s[1] == 5)[1]);
+    }
+
+    [Fact]
+    public void A_client_that_never_reports_hits_still_loses_its_hit_points_to_a_monster_and_falls()
+    {
+        var id = AddPlayer("Idler", "Idlo", stats: "1:0:1:1:0:3:10:5:5:0:0:0:0:0", CharacterRecords.NewEquipment);
+
+        var outcome = Play("idler-falls-to-a-rat.txt");
+
+        Assert.True(outcome.ExitCode == 0, Report(outcome));
+        Assert.Contains("DIED!", outcome.Transcript);
+        // It comes back whole, at the temple.
+        var stats = SavedStats(id, s => s[5] == 10);
+        Assert.Equal(10, stats[5]);
+        Assert.Equal($"{shipped.Temple.X}:{shipped.Temple.Y}", host.Characters.Load(id)!.Records.Position);
+    }
+
+    private ClientProcess.Outcome Play(string script) => client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
+        "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
+        "--backend-url", host.WebAddress.ToString());
+
+    private static string Report(ClientProcess.Outcome outcome) => $"exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
+
+    private long AddPlayer(string account, string character, string stats, string equipment)
+    {
+        var accountId = host.Accounts.Create(account, account.ToLowerInvariant() + "@example.org",
+            new PasswordHasher(1000).Hash("secret12"))!.Value;
+        var records = new CharacterRecordSet(stats, $"{SquareX}:{SquareY}", equipment,
+            CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
+        var (outcome, id) = host.Characters.Create(accountId, character, "knight", 1, 1, records);
+        Assert.Equal(CharacterCreateOutcome.Created, outcome);
+        return id;
+    }
+
+    /// <summary>The stored statistics once they show what is expected; the save follows the client's leaving.</summary>
+    private int[] SavedStats(long id, Func<int[], bool> expected)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (true)
+        {
+            var stats = host.Characters.Load(id)!.Records.Stats.Split(':').Select(int.Parse).ToArray();
+            if (expected(stats) || DateTime.UtcNow > deadline) return stats;
+            Thread.Sleep(100);
+        }
+    }
+
+    /// <summary>The shipped map with one rat spawner in place of all of them.</summary>
+    private sealed class OneRatWorld(ContentWorldMap shipped, int x, int y) : IWorldMap
+    {
+        public IReadOnlyList<MonsterSpawnPoint> MonsterSpawners { get; } = [new MonsterSpawnPoint(x, y, MonsterNumber: 0, Count: 1, Radius: 0)];
+        public IReadOnlyList<NpcSpawnPoint> NpcSpawners => shipped.NpcSpawners;
+        public IReadOnlyList<TeleportPoint> Teleports => shipped.Teleports;
+        public Tile Temple => shipped.Temple;
+        public TileRect? Bounds => shipped.Bounds;
+        public bool IsWalkable(int tx, int ty) => shipped.IsWalkable(tx, ty);
+        public bool IsHolyGround(int tx, int ty) => shipped.IsHolyGround(tx, ty);
+        public MonsterKind? FindMonsterKind(int monsterNumber) => shipped.FindMonsterKind(monsterNumber);
+        public SpellRecord? FindSpell(int spellNumber) => shipped.FindSpell(spellNumber);
+    }
+}
