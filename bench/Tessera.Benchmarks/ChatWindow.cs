@@ -10,7 +10,7 @@ namespace Tessera.Benchmarks;
 /// <summary>
 /// Opens the game scene with a second player beside the local one and a conversation in the
 /// chat, fed through the network manager as the server's messages would be, to look at it:
-/// `chat-window [--size 0|1|2] [--tab chat|system] [--typing TEXT] [--emotes yes] [--screenshot-after SECONDS --screenshot FILE]`;
+/// `chat-window [--size 0|1|2] [--tab chat|system] [--typing TEXT] [--emotes yes] [--scrolled-back yes] [--screenshot-after SECONDS --screenshot FILE]`;
 /// `--emotes yes` opens the action panel on its chat page with the emote buttons.
 /// </summary>
 public static class ChatWindow
@@ -34,6 +34,7 @@ public static class ChatWindow
         var tab = "chat";
         string? typing = null;
         var emotes = false;
+        var scrolledBack = false;
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -44,13 +45,23 @@ public static class ChatWindow
                 case "--tab": tab = args[i + 1]; break;
                 case "--typing": typing = args[i + 1]; break;
                 case "--emotes": emotes = args[i + 1] == "yes"; break;
+                case "--scrolled-back": scrolledBack = args[i + 1] == "yes"; break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         var engine = GameSceneSetup.Enter();
         Fill(engine, size, tab == "system", typing);
         if (emotes) OpenEmotes(engine);
+        if (scrolledBack) ScrollBack(engine);
         DesktopHost.Run(engine, options);
+    }
+
+    private static void ScrollBack(GameEngine engine)
+    {
+        var chat = engine.FindObjectOfType<GUI>()!.uiChatPanel!;
+        foreach (var rows in chat.chatTextParents)
+            if (rows?.GetComponentInParent<Tessera.Engine.UI.ScrollList>() is { } list) list.ScrollOffset = System.Numerics.Vector2.Zero;
+        new HeadlessRunner(engine).Advance(0.1);
     }
 
     private static void OpenEmotes(GameEngine engine)

@@ -14,7 +14,9 @@ namespace Tessera.Benchmarks;
 /// </summary>
 public static class GameSceneSetup
 {
-    public static GameEngine Enter(string characterClass = "knight", ECharacterSex sex = ECharacterSex.male, string position = "500:497")
+    /// <param name="records">Changes the character record after the sample is written, before entering (its items, say).</param>
+    public static GameEngine Enter(string characterClass = "knight", ECharacterSex sex = ECharacterSex.male, string position = "500:497",
+        Action? records = null)
     {
         ClientBootstrap.RegisterResources();
         var engine = new GameEngine();
@@ -26,6 +28,7 @@ public static class GameSceneSetup
         DBManager.characterSex = sex;
         DBManager.characterStatsString = CharacterRecords.NewStats;
         DBManager.characterPositionString = position;
+        records?.Invoke();
         NetworkManagerTemplate.Register(engine, "127.0.0.1", 5557);
         var network = NetworkManagerTemplate.EnsureCreated();
         // No server to lose: the connection watch would send the preview back to the login screen.

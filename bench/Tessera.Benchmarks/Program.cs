@@ -19,6 +19,11 @@ public static class BenchProgram
             GameSceneWindow.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "items-window")
+        {
+            ItemsWindow.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "chat-window")
         {
             ChatWindow.Run(args[1..]);
@@ -27,6 +32,16 @@ public static class BenchProgram
         if (args.Length > 0 && args[0] == "game-scene-crowd")
         {
             GameSceneCrowdWindow.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "decoder-fuzz")
+        {
+            DecoderFuzz.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "session-fuzz")
+        {
+            await SessionFuzz.Run(args[1..]);
             return;
         }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);

@@ -28,6 +28,9 @@ public sealed class ByteBuffer : IDisposable
     /// <summary>A fresh copy of every byte written, consumed ones included.</summary>
     public byte[] ToArray() => [.. Buff];
 
+    /// <summary>Copies every byte written, consumed ones included, to <paramref name="destination"/>.</summary>
+    public void CopyTo(Span<byte> destination) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Buff).CopyTo(destination);
+
     /// <summary>Empties the bytes and rewinds; the snapshot is refreshed by the next write.</summary>
     public void Clear()
     {

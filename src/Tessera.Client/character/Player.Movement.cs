@@ -91,11 +91,7 @@ public partial class Player
 
     private void ReportPosition(Vector3 at) => DataSender.SendCurrentPosition(at.X, at.Y, speed);
 
-    private static void RememberVisited(Vector3 at)
-    {
-        var line = SaveManager.TileLine(at.X, at.Y);
-        if (!SaveManager.BlockedTerrainList.Contains(line)) SaveManager.BlockedTerrainList.Add(line);
-    }
+    private static void RememberVisited(Vector3 at) => SaveManager.AddTileLine(at.X, at.Y);
 
     private static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxDistance)
     {

@@ -31,6 +31,8 @@ public class CharacterMoving : Component
 
     /// <summary>One buffer for every sight check of the frame: the checks run one after another on the main thread.</summary>
     private static readonly List<Collider2D> Nearby = [];
+    private static readonly List<GameObject> LocalCharacters = [];
+    private static readonly List<Collider2D> TheirAreas = [];
 
     public override void Awake()
     {
@@ -73,7 +75,7 @@ public class CharacterMoving : Component
         if (!target)
         {
             target = null;
-            if (FindNearby(scoutRange, LocalPlayerTag) is { } found)
+            if (LocalCharacterWithin(scoutRange) && FindNearby(scoutRange, LocalPlayerTag) is { } found)
             {
                 target = found;
                 Found(found);
@@ -84,6 +86,26 @@ public class CharacterMoving : Component
         if (distanceBetweenTarget <= scoutRange + 1) return;
         Lost();
         target = null;
+    }
+
+    /// <summary>
+    /// Whether an area of some local character (an object tagged "Player") lies within
+    /// <paramref name="radius"/>: only then can the sight query find one, so a creature far from
+    /// every local character skips the query and its sight costs next to nothing.
+    /// </summary>
+    private bool LocalCharacterWithin(float radius)
+    {
+        LocalCharacters.Clear();
+        Engine.FindAllWithTag(LocalPlayerTag, LocalCharacters);
+        var sight = Shape2D.Circle(Transform.Position, radius);
+        foreach (var character in LocalCharacters)
+        {
+            TheirAreas.Clear();
+            character.GetComponents(TheirAreas);
+            foreach (var area in TheirAreas)
+                if (area.IsActiveAndEnabled && area.Overlaps(sight)) return true;
+        }
+        return false;
     }
 
     /// <summary>The first collider within <paramref name="radius"/> tagged <paramref name="tag"/>, in the physics' stable order.</summary>

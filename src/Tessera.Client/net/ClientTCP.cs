@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using Tessera.Engine;
 using Tessera.Protocol;
@@ -53,12 +54,27 @@ public static class ClientTCP
     /// <summary>Sends one payload behind its length prefix; without a stream nothing is sent.</summary>
     public static void SendData(byte[] data)
     {
+        if (myStream is null) return;
+        Write(Frame.Build(data));
+    }
+
+    /// <summary>Sends what <paramref name="payload"/> holds, framed; without a stream nothing is built.</summary>
+    internal static void SendPayload(ByteBuffer payload)
+    {
+        if (myStream is null) return;
+        var frame = new byte[Frame.PrefixSize + payload.Count()];
+        BinaryPrimitives.WriteInt32LittleEndian(frame, payload.Count());
+        payload.CopyTo(frame.AsSpan(Frame.PrefixSize));
+        Write(frame);
+    }
+
+    private static void Write(byte[] frame)
+    {
         var stream = myStream;
         if (stream is null) return;
         try
         {
             // Fire and forget: nobody waits for or collects the write.
-            var frame = Frame.Build(data);
             _ = stream.WriteAsync(frame, 0, frame.Length);
         }
         catch (Exception e)
@@ -166,7 +182,12 @@ public static class ClientTCP
             while (true)
             {
                 var read = await stream.ReadAsync(buffer.AsMemory(0, ReadSize)).ConfigureAwait(false);
-                if (read <= 0) return; // the server closed; IsConnected reports it
+                if (read <= 0)
+                {
+                    // Our own close may end a pending read with nothing read instead of an error.
+                    if (ReferenceEquals(closedLocally, client)) Log.Info("CLIENT TCP RECEIVE CALLBACK: connection closed");
+                    return; // otherwise the server closed; IsConnected reports it
+                }
                 var chunk = buffer.AsSpan(0, read).ToArray();
                 MainThreadDispatcher.Instance.Enqueue(() => ClientHandleData.HandleData(chunk));
             }

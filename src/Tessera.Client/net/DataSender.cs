@@ -88,12 +88,15 @@ public static partial class DataSender
         SendCurrentPosition(position.x, position.y, position.speed);
     }
 
-    public static void SendCurrentPosition(float x, float y, float speed) => Send(ClientPackets.CCurrentPosition, b =>
+    /// <summary>Sent at every step of the local character, so it is written without a closure.</summary>
+    public static void SendCurrentPosition(float x, float y, float speed)
     {
+        var b = Begin(ClientPackets.CCurrentPosition);
         b.WriteFloat(x);
         b.WriteFloat(y);
         b.WriteFloat(speed);
-    });
+        Finish(b);
+    }
 
     public static void SendPlayerStats(int level, int exp, string profession, float fullhp, float hp,
         int baseMagicLevel, int magicLevel, int baseAttack, int attack, int baseDefense, int defense,
@@ -123,14 +126,47 @@ public static partial class DataSender
 
     private static void Send(ClientPackets id, Action<ByteBuffer>? writeFields = null)
     {
-        using var buffer = new ByteBuffer();
-        buffer.WriteInteger((int)id);
+        var buffer = Begin(id);
         writeFields?.Invoke(buffer);
-        ClientTCP.SendData(buffer.ToArray());
+        Finish(buffer);
     }
 
-    private static void SendIntegers(ClientPackets id, params int[] fields) => Send(id, b =>
+    /// <summary>The buffer every message is written into, reused: sending runs on the main thread only.</summary>
+    private static readonly ByteBuffer Outgoing = new();
+    private static bool outgoingInUse;
+
+    /// <summary>A buffer holding the message id; a message written while another is (from inside its fields) gets its own.</summary>
+    private static ByteBuffer Begin(ClientPackets id)
     {
+        ByteBuffer buffer;
+        if (outgoingInUse) buffer = new ByteBuffer();
+        else
+        {
+            outgoingInUse = true;
+            buffer = Outgoing;
+            buffer.Clear();
+        }
+        buffer.WriteInteger((int)id);
+        return buffer;
+    }
+
+    private static void Finish(ByteBuffer buffer)
+    {
+        try
+        {
+            ClientTCP.SendPayload(buffer);
+        }
+        finally
+        {
+            if (ReferenceEquals(buffer, Outgoing)) outgoingInUse = false;
+        }
+    }
+
+    /// <summary>The fields come on the stack and are written straight in: no array, no closure.</summary>
+    private static void SendIntegers(ClientPackets id, params ReadOnlySpan<int> fields)
+    {
+        var b = Begin(id);
         foreach (var field in fields) b.WriteInteger(field);
-    });
+        Finish(b);
+    }
 }

@@ -103,6 +103,13 @@ public static class ChatBuilder
         // The background makes the list catch the wheel and drags wherever the pointer is over it.
         var back = list.GameObject.AddComponent<Image>();
         back.Color = ListColor;
+        // Only the content scrolls; the button stays in the list's corner and hides with the list.
+        var newest = UiFactory.Button(list.GameObject, name + "Newest", "NEWEST v", UiAnchor.BottomRight, new Vector2(-4, -4), new Vector2(110, 24));
+        var follow = list.GameObject.AddComponent<NewestLinesButton>();
+        follow.list = list;
+        follow.button = newest.GameObject;
+        newest.OnClick.AddListener(follow.JumpToNewest);
+        newest.GameObject.SetActive(false);
         return (list.GameObject, list.Content.GameObject);
     }
 

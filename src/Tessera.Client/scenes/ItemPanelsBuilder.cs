@@ -57,7 +57,7 @@ public static class ItemPanelsBuilder
             slot.usePanel = popup.GameObject;
             slot.itemDescription = PopupText(popup.GameObject);
             var use = PopupButton(popup.GameObject, "UseButton", "USE", UiAnchor.BottomLeft, slot.UsingItem);
-            slot.usingText = use.GetComponentInChildren<Label>();
+            slot.usingText = use.GetComponentInChildren<Label>(includeInactive: true);
             PopupButton(popup.GameObject, "DropButton", "DROP", UiAnchor.BottomRight, slot.onRemoveButton);
             button.OnClick.AddListener(slot.UseItem);
             slot.ClearSlot();
@@ -153,7 +153,7 @@ public static class ItemPanelsBuilder
 
     private static (GameObject Badge, Label Text) Badge(GameObject slot)
     {
-        var text = UiFactory.Label(slot, "Amount", "", UiAnchor.BottomRight, new Vector2(-4, -3), new Vector2(40, 12), TextAlign.Right, scale: 1);
+        var text = UiFactory.Label(slot, "Amount", "", UiAnchor.BottomRight, new Vector2(-4, -3), new Vector2(50, 18), TextAlign.Right, scale: 2);
         text.Color = BadgeColor;
         text.ShadowColor = AccountScreenKit.Shadow;
         text.RaycastTarget = false;

@@ -15,6 +15,25 @@ public sealed partial class SaveManager
     /// <summary>The text of one tile; '.' decimals whatever the machine's culture, so the file reads the same everywhere.</summary>
     public static string TileLine(float x, float y) => BlockedTerrainFile.Line(x, y);
 
+    /// <summary>
+    /// Adds the tile's text unless the list has it. Called at every step of the local character,
+    /// so the text is only made into a string when it is new.
+    /// </summary>
+    public static void AddTileLine(float x, float y)
+    {
+        Span<char> text = stackalloc char[64];
+        if (!BlockedTerrainFile.TryWriteLine(x, y, text, out var length))
+        {
+            var line = TileLine(x, y);
+            if (!BlockedTerrainList.Contains(line)) BlockedTerrainList.Add(line);
+            return;
+        }
+        var written = text[..length];
+        foreach (var known in BlockedTerrainList)
+            if (written.SequenceEqual(known)) return;
+        BlockedTerrainList.Add(written.ToString());
+    }
+
     /// <summary>Adds each line of the file not yet in the list.</summary>
     public static void LoadBlockedTerrain()
     {

@@ -52,7 +52,8 @@ public partial class GameManager : Component
 
     public override void Awake()
     {
-        if (instance && instance != this)
+        // A manager left by an engine that has gone (a finished run) does not count.
+        if (instance && instance != this && instance!.Engine == Engine)
         {
             Log.Info("More than one instance of GameManager found!");
             Destroy(GameObject);

@@ -13,6 +13,10 @@ public static class BlockedTerrainFile
     public static string Line(float x, float y) =>
         string.Format(CultureInfo.InvariantCulture, "{0}:{1}", x, y);
 
+    /// <summary>The same text written into <paramref name="destination"/>; false when it does not fit.</summary>
+    public static bool TryWriteLine(float x, float y, Span<char> destination, out int written) =>
+        destination.TryWrite(CultureInfo.InvariantCulture, $"{x}:{y}", out written);
+
     /// <summary>The text of the points, in order, without repeats, every line ended by LF.</summary>
     public static string Write(IEnumerable<WorldPoint> points)
     {

@@ -26,7 +26,19 @@ public sealed class GameObject : EngineObject
     public string Name { get; set; }
 
     /// <summary>Compared as exact text ("Player", "Monster", "Water", ...).</summary>
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            var old = tag;
+            tag = value;
+            Engine.TagChanged(this, old, value);
+        }
+    }
+
+    private string tag = Untagged;
 
     public Transform Transform { get; }
 

@@ -9,6 +9,9 @@ namespace Tessera.Engine;
 public sealed class Transform
 {
     internal readonly List<Transform> children = [];
+
+    /// <summary>Colliders on this object and below it: only where there are some is a change passed to the physics.</summary>
+    internal int collidersBelow;
     private Vector2 localPosition;
     private float localRotation;
     private Vector2 localScale = Vector2.One;
@@ -24,33 +27,48 @@ public sealed class Transform
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            Moved();
+        }
     }
 
     /// <summary>Degrees, counter-clockwise, relative to the parent.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set => localRotation = value;
+        set
+        {
+            if (localRotation == value) return;
+            localRotation = value;
+            Moved();
+        }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            Moved();
+        }
     }
 
     public Vector2 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation in degrees.</summary>
     public float Rotation
     {
         get => Parent is null ? localRotation : Parent.Rotation + localRotation;
-        set => localRotation = Parent is null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
     }
 
     /// <summary>The product of the scales up the chain (rotation is not folded in).</summary>
@@ -87,14 +105,17 @@ public sealed class Transform
         var wasActive = GameObject.ActiveInHierarchy;
         var position = Position;
         var rotation = Rotation;
+        Parent?.CountColliders(-collidersBelow);
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        parent?.CountColliders(collidersBelow);
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
         }
+        Moved();
         GameObject.Engine.ParentChanged(GameObject, wasActive);
     }
 
@@ -119,6 +140,17 @@ public sealed class Transform
             current = match;
         }
         return current;
+    }
+
+    /// <summary>Adds <paramref name="change"/> colliders to this transform and every one above it.</summary>
+    internal void CountColliders(int change)
+    {
+        for (var t = this; t is not null; t = t.Parent) t.collidersBelow += change;
+    }
+
+    private void Moved()
+    {
+        if (collidersBelow > 0) GameObject.Engine.Physics.Moved(this);
     }
 
     internal static Vector2 Rotate(Vector2 v, float degrees)

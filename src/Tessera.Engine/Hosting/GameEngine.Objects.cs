@@ -227,6 +227,7 @@ public sealed partial class GameEngine
         if (!needsCompaction) return;
         needsCompaction = false;
         objects.RemoveAll(static o => o.IsDestroyed);
+        CompactTags();
         components.RemoveAll(static c => c.IsDestroyed);
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
         updaters.RemoveAll(static c => c.IsDestroyed);
@@ -245,15 +246,6 @@ public sealed partial class GameEngine
         return null;
     }
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)) return o;
-        return null;
-    }
-
-    public GameObject[] FindAllWithTag(string tag) =>
-        objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(tag)).ToArray();
 
     /// <summary>The first component of that type on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>() where T : class

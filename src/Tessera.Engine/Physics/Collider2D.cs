@@ -11,7 +11,17 @@ public abstract class Collider2D : Component
     public bool IsTrigger { get; set; }
 
     /// <summary>Offset of the area's centre from the object's position, in local units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Reshaped();
+        }
+    }
+
+    private Vector2 offset;
 
     /// <summary>Index in the physics world's collider table, or -1.</summary>
     internal int Slot = -1;
@@ -28,18 +38,44 @@ public abstract class Collider2D : Component
     internal virtual bool IsStatic => false;
 
     protected Vector2 WorldCenter => Transform.TransformPoint(Offset);
+
+    /// <summary>Tells the physics that the area changed size or place.</summary>
+    protected void Reshaped()
+    {
+        if (Slot >= 0) Engine.Physics.Reshaped(this);
+    }
 }
 
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Reshaped();
+        }
+    }
+
+    private Vector2 size = Vector2.One;
 
     public override Shape2D WorldShape => Shape2D.Box(WorldCenter, Size * Transform.LossyScale);
 }
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            Reshaped();
+        }
+    }
+
+    private float radius = 0.5f;
 
     public override Shape2D WorldShape
     {

@@ -4,8 +4,9 @@ namespace Tessera.Engine.Physics;
 
 /// <summary>
 /// Finds overlapping colliders each physics step with a spatial hash of the moving areas (tile
-/// layers are their own grid) and raises enter / leave once per pair on both objects. Buffers are
-/// kept between steps, so a steady world allocates nothing.
+/// layers are their own grid) and raises enter / leave once per pair on both objects. Overlap
+/// queries between steps go through a <see cref="ColliderIndex"/> that follows every move, so they
+/// see the world as it is now. Buffers are kept between steps, so a steady world allocates nothing.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -22,6 +23,8 @@ public sealed class PhysicsWorld
     private readonly List<(Collider2D A, Collider2D B)> exited = [];
     private readonly List<long> stalePairs = [];
     private int[] pairsPerSlot = new int[64];
+    private readonly ColliderIndex index = new();
+    private readonly List<int> candidates = [];
 
     /// <summary>Side of one hash cell in world units.</summary>
     public float CellSize
@@ -47,6 +50,24 @@ public sealed class PhysicsWorld
             if (slot == pairsPerSlot.Length) Array.Resize(ref pairsPerSlot, slot * 2);
         }
         collider.Slot = slot;
+        collider.Transform.CountColliders(+1);
+        index.Mark(slot);
+    }
+
+    /// <summary>The transform (or one above it) changed place, turn or scale: its colliders and those below may have moved.</summary>
+    internal void Moved(Transform moved)
+    {
+        var components = moved.GameObject.components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D { Slot: >= 0 } collider) index.Mark(collider.Slot);
+        foreach (var child in moved.children)
+            if (child.collidersBelow > 0) Moved(child);
+    }
+
+    /// <summary>The collider's own size or offset changed.</summary>
+    internal void Reshaped(Collider2D collider)
+    {
+        if (collider.Slot >= 0) index.Mark(collider.Slot);
     }
 
     /// <summary>Unregisters a collider and raises leave for every pair it was in.</summary>
@@ -70,6 +91,8 @@ public sealed class PhysicsWorld
         slots[slot] = null;
         freeSlots.Push(slot);
         collider.Slot = -1;
+        index.Remove(slot);
+        collider.Transform.CountColliders(-1);
     }
 
     /// <summary>One physics step: recompute overlaps and raise the changes.</summary>
@@ -197,16 +220,20 @@ public sealed class PhysicsWorld
     /// <summary>Every active collider overlapping the shape, in creation order.</summary>
     public void Overlap(in Shape2D shape, List<Collider2D> results)
     {
-        foreach (var c in slots)
-            if (c is not null && c.IsActiveAndEnabled && c.Overlaps(shape)) results.Add(c);
+        index.Collect(slots, shape.Min, shape.Max, candidates);
+        foreach (var slot in candidates)
+            if (slots[slot] is { IsActiveAndEnabled: true } c && c.Overlaps(shape)) results.Add(c);
+        candidates.Clear();
         results.Sort(ByCreation);
     }
 
     /// <summary>Every active collider containing the point, in creation order.</summary>
     public void OverlapPoint(Vector2 point, List<Collider2D> results)
     {
-        foreach (var c in slots)
-            if (c is not null && c.IsActiveAndEnabled && c.OverlapPoint(point)) results.Add(c);
+        index.Collect(slots, point, point, candidates);
+        foreach (var slot in candidates)
+            if (slots[slot] is { IsActiveAndEnabled: true } c && c.OverlapPoint(point)) results.Add(c);
+        candidates.Clear();
         results.Sort(ByCreation);
     }
 

@@ -39,6 +39,9 @@ public sealed class ScrollList : Widget, IDragHandler, IScrollHandler
         }
     }
 
+    /// <summary>The end of the content is in view (also when it all fits), as of the last layout or scroll.</summary>
+    public bool IsAtEnd => atEnd;
+
     /// <summary>The largest offset the content allows (0 when it fits).</summary>
     public Vector2 MaxScrollOffset => maxOffset;
 

@@ -19,7 +19,12 @@ public abstract class ItemsContext : GameWorldContext
         Greatsword = 6, ShortBow = 13, Wand = 18, WoodenShield = 22, LeatherCap = 25, IronHelmet = 26, CopperRing = 36,
         BlankRune = 95, Rope = 80, Torch = 81;
 
-    protected ItemsContext() => Sent();
+    /// <summary>Room to heal: a new character starts with its hit points and mana full.</summary>
+    protected ItemsContext()
+    {
+        Figures.fullHP = Figures.fullMana = 100;
+        Sent();
+    }
 
     protected virtual string EquipmentRecord => CharacterRecords.NewEquipment;
     protected virtual string BackpackRecord => CharacterRecords.NewBackpack;

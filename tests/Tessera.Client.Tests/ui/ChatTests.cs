@@ -121,7 +121,7 @@ public sealed class ChatTests : GameWorldContext
     }
 
     [Fact]
-    public void The_list_follows_the_newest_line_unless_scrolled_back_and_the_own_line_brings_it_to_the_end()
+    public void The_list_follows_the_newest_line_unless_scrolled_back_where_a_button_or_the_own_line_brings_it_to_the_end()
     {
         var list = Chat.chatTextParents[0]!.GetComponentInParent<ScrollList>()!;
         for (var i = 0; i < 20; i++) Relay("line " + i, "Ann", UIChatText.Normal);
@@ -129,11 +129,19 @@ public sealed class ChatTests : GameWorldContext
         Assert.True(list.MaxScrollOffset.Y > 0);
         Assert.Equal(list.MaxScrollOffset, list.ScrollOffset);
 
+        var newest = list.GetComponent<NewestLinesButton>()!.button!;
+        Assert.False(newest.ActiveSelf);
+
         list.ScrollOffset = Vector2.Zero;
         Relay("while reading back", "Ann", UIChatText.Normal);
         Runner.Frame();
-        Assert.Equal(Vector2.Zero, list.ScrollOffset);
+        Assert.Equal((Vector2.Zero, true), (list.ScrollOffset, newest.ActiveSelf));
 
+        Runner.Click(newest.Name);
+        Runner.Frame();
+        Assert.Equal((list.MaxScrollOffset, false), (list.ScrollOffset, newest.ActiveSelf));
+
+        list.ScrollOffset = Vector2.Zero;
         Relay("my own", "Hero", UIChatText.Normal);
         Runner.Frame();
         Assert.Equal(list.MaxScrollOffset, list.ScrollOffset);
@@ -166,10 +174,15 @@ public sealed class ChatTests : GameWorldContext
         Assert.Null(ui.FocusedField);
         Assert.Equal(["hello there"], ChatSent());
 
+        // The desktop keys of the display (B the backpack, M the map, Escape the settings) type instead.
         Runner.PressKey(Key.Enter);
-        Runner.TypeText("draft");
+        Runner.PressKey(Key.B);
+        Runner.PressKey(Key.M);
+        Runner.TypeText("bm draft");
         Runner.PressKey(Key.Escape);
-        Assert.Equal((null, "draft"), (ui.FocusedField, Input(0).Text));
+        Runner.Advance(0.5);
+        Assert.Equal((null, "bm draft"), (ui.FocusedField, Input(0).Text));
+        Assert.Equal((false, false, false), (Display.settingsPanel!.ActiveSelf, Display.actionPanelOpen, Display.minimapPanel!.ActiveSelf));
         Assert.Empty(ChatSent());
     }
 

@@ -52,6 +52,27 @@ public sealed class DestroyAndFindTests : EngineTestBase
     private sealed class Other : Component;
 
     [Fact]
+    public void Finds_by_tag_follow_retagging_and_destruction_and_keep_creation_order()
+    {
+        var first = new GameObject("first");
+        var second = new GameObject("second") { Tag = "Player" };
+        var third = new GameObject("third") { Tag = "Player" };
+        first.Tag = "Player";                 // tagged last, still first by creation
+        Assert.Equal([first, second, third], GameObject.FindGameObjectsWithTag("Player"));
+
+        second.Tag = "Monster";
+        EngineObject.Destroy(first);
+        Frame();
+
+        Assert.Same(third, GameObject.FindWithTag("Player"));
+        Assert.Equal([third], GameObject.FindGameObjectsWithTag("Player"));
+        Assert.Equal([second], GameObject.FindGameObjectsWithTag("Monster"));
+        third.Tag = GameObject.Untagged;
+        Assert.Null(GameObject.FindWithTag("Player"));
+        Assert.Contains(third, GameObject.FindGameObjectsWithTag(GameObject.Untagged));
+    }
+
+    [Fact]
     public void Finds_by_name_tag_and_type_skip_inactive_objects_and_keep_creation_order()
     {
         var a = new GameObject("monster") { Tag = "Monster" };

@@ -81,10 +81,12 @@ public sealed class ScrollListTests : UiTestBase
         Runner.Frame();
         Assert.Equal(230f, list.ScrollOffset.Y);
         Assert.Contains("line 10", Ui.VisibleTexts());
+        Assert.True(list.IsAtEnd);
 
         list.ScrollToStart();
         AddRow(list, 11);
         Runner.Frame();
         Assert.Equal(0f, list.ScrollOffset.Y);
+        Assert.False(list.IsAtEnd);
     }
 }

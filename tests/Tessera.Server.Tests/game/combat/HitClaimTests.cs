@@ -54,6 +54,9 @@ public sealed class HitClaimTests
                 Fire(s, EATTACKTYPE.DISTANCE, ETARGET.MONSTER, 1, 3); Later(s, 0.4); Hit(s, 1, 3); }, s => Hit(s, 1, 3), Refusal.TooFar },
         { "an arrow landing after its flight ended", s => { s.AddPlayer(1, 0, 0, weapon: FightScene.Bow); s.FindMonster(1)!.Tile = new Tile(4, 0);
                 Fire(s, EATTACKTYPE.DISTANCE, ETARGET.MONSTER, 1, 3); Later(s, 5); }, s => Hit(s, 1, 3), Refusal.TooFar },
+        { "a relayed arrow landing on a player", s => { s.AddPlayer(1, 0, 0, weapon: FightScene.Bow); s.AddPlayer(2, 0, 3, hp: 50);
+                Fire(s, EATTACKTYPE.DISTANCE, ETARGET.PLAYER, 2, 3); Later(s, 0.3); },
+            s => s.Rules.OnPlayerGetHit(s.FindPlayer(1)!, new PlayerGetHit(2, 3, EATTACKER.PLAYER, 1), s.Now), null },
         { "a player hit with no arrow fired at that player", s => s.AddPlayer(2, 0, 3),
             s => s.Rules.OnPlayerGetHit(s.FindPlayer(1)!, new PlayerGetHit(2, 1, EATTACKER.PLAYER, 1), s.Now), Refusal.NoProjectile },
     };

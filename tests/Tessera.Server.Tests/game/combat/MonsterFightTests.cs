@@ -36,6 +36,18 @@ public sealed class MonsterFightTests
     }
 
     [Fact]
+    public void A_client_reporting_a_monster_hit_on_itself_changes_nothing_the_server_has_not_landed()
+    {
+        var scene = new FightScene();
+        var player = scene.AddPlayer(1, 0, 0, hp: 100);
+
+        Assert.Null(scene.Rules.OnPlayerGetHit(player, new PlayerGetHit(1, 50, EATTACKER.MONSTER, 0), scene.Now));
+
+        Assert.Equal(100, player.Hp);
+        Assert.Empty(scene.Events);
+    }
+
+    [Fact]
     public void A_monster_projectile_lands_when_it_arrives()
     {
         var scene = new FightScene();
