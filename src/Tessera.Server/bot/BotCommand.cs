@@ -54,7 +54,7 @@ public static class BotCommand
         // Numbered unless one name was asked for: "bot" alone is shorter than the account rules allow.
         var names = Enumerable.Range(1, count).Select(n => count == 1 && given.Length > 0 ? prefix : $"{prefix}{n}").ToList();
         foreach (var name in names)
-            if (AccountRules.CheckRegistration(name, name + "@bots.invalid", password, password) is { } broken)
+            if (AccountRules.CheckRegistration(name, name + "@bots.test", password, password) is { } broken)
                 throw new ArgumentException($"--account/--password give the account \"{name}\", which the account rules refuse: {broken}");
         return Enumerable.Range(1, count).Select(n => new BotPlan(
             web,
