@@ -164,7 +164,11 @@ public sealed partial class GameWorld
         public void SkillAdvanced(PlayerEntity player, Skill skill) =>
             world.SendToViewersAndSelf(player, ServerMessages.SkillAdvance(skill, player.Index));
 
-        public void FiguresChanged(PlayerEntity player) => world.SendOwnFigures(player);
+        public void FiguresChanged(PlayerEntity player)
+        {
+            player.ProgressChanged = true;
+            world.SendOwnFigures(player);
+        }
 
         public void SkullChanged(PlayerEntity player) =>
             world.SendToViewersAndSelf(player, ServerMessages.PkSkull(player.Index, player.PkSkull));

@@ -108,7 +108,7 @@ public sealed partial class GameWorld
         if (now >= nextItemSave)
         {
             nextItemSave = now + settings.ItemSavePeriod.TotalSeconds;
-            Save(players.Values.Where(p => p.Items.Changed));
+            Save(players.Values.Where(p => p.Items.Changed || p.ProgressChanged));
         }
     }
 
@@ -129,6 +129,7 @@ public sealed partial class GameWorld
             batch.Add((player.Row.Id, progress));
             player.LastSaved = progress;
             player.Items.Changed = false;
+            player.ProgressChanged = false;
         }
         store.Save(batch);
     }

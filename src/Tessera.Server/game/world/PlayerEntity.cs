@@ -97,6 +97,9 @@ public sealed class PlayerEntity
     /// <summary>What the worn items added when its client was last told its figures.</summary>
     public WornFigures? ToldWorn { get; set; }
 
+    /// <summary>Experience, a level or a skill changed since the last save; saved soon, like changed items.</summary>
+    public bool ProgressChanged { get; set; }
+
     /// <summary>The player-killer sign others see over it.</summary>
     public bool PkSkull { get; set; }
 

@@ -61,6 +61,17 @@ public sealed class FightOverTheWireTests(FightFixture game) : IClassFixture<Fig
         return StatsOf(await player.Connection.WaitFor(ServerPackets.SSpawnPlayer, GameFixture.Wait));
     }
 
+    private async Task<int> StoredExperience(long id)
+    {
+        var deadline = DateTime.UtcNow + LongWait;
+        while (true)
+        {
+            var experience = int.Parse(game.Host.Characters.Load(id)!.Records.Stats.Split(':')[1]);
+            if (experience > 0 || DateTime.UtcNow > deadline) return experience;
+            await Task.Delay(50);
+        }
+    }
+
     [Fact]
     public async Task A_client_that_never_reports_hits_still_loses_hit_points_to_a_monster_and_they_stay_lost()
     {
@@ -115,6 +126,8 @@ public sealed class FightOverTheWireTests(FightFixture game) : IClassFixture<Fig
 
         var respawn = (await connection.ReceiveUntil(f => f.Id == ServerPackets.SSpawnMonster, LongWait))[^1];
         Assert.NotEqual(rat, Fields(respawn, 3)[2]);
+        // Saved soon, while the character is still in the world, and kept on the next entry.
+        Assert.Equal(7, await StoredExperience(account.Characters[0].Id));
         Assert.Equal(7, (await StatsOnReentry(player, account))[1]);
     }
 }
