@@ -27,7 +27,7 @@ public static class BotCommand
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
         var outcomes = await Task.WhenAll(plans.Select(plan => BotClient.RunAsync(plan, stop.Token)));
         foreach (var o in outcomes)
-            Console.WriteLine($"{o.Account}: entered {o.Entered}, {o.Moves} moves ({o.PutBacks} put back), {o.ChatLines} chat lines"
+            Console.WriteLine($"{o.Account}: entered {o.Entered}, {o.Moves} moves ({o.PutBacks} put back), {o.ChatLines} chat lines, {o.Falls} falls"
                 + (o.Failure is null ? "" : $", {o.Failure}"));
         return outcomes.All(o => o.Entered && o.Failure is null) ? 0 : 1;
     }

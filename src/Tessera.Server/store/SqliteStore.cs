@@ -37,6 +37,9 @@ public sealed class SqliteStore
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
+        // With WAL a commit then waits for no disk flush; a crash of the process loses nothing, a
+        // power cut at most the last commits, never the file's consistency.
+        connection.Execute("PRAGMA synchronous=NORMAL;");
         return connection;
     }
 
