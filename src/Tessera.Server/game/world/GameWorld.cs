@@ -53,6 +53,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
         loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
         combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
+        spells = new Spells(new SpellWorld(this), combat, random);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -207,6 +208,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         StepNpcs();
         StepItems();
         combat.Step(monsters.Values, now);
+        spells.Step(now);
         RespawnMonsters();
     }
 
