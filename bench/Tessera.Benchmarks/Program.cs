@@ -39,6 +39,16 @@ public static class BenchProgram
             GameSceneCrowdWindow.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "decoder-fuzz")
+        {
+            DecoderFuzz.Run(args[1..]);
+            return;
+        }
+        if (args.Length > 0 && args[0] == "session-fuzz")
+        {
+            await SessionFuzz.Run(args[1..]);
+            return;
+        }
         BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
     }
 }

@@ -10,13 +10,16 @@ using Tessera.Server.Web;
 namespace Tessera.EndToEnd.Tests;
 
 /// <summary>
-/// A headless client against a hosted world of the shipped map whose only monster is one rat,
-/// the weakest kind, two tiles east of the town square where the character stands.
+/// A headless client against a hosted world of the shipped map whose only creature is one rat,
+/// the weakest kind, two tiles east of the town square where the character stands. With no NPC
+/// strolling about, the rat's way to the character is the tile between them. This rat
+/// always leaves 7 gold coins where it dies.
 /// </summary>
 public sealed class HuntTests : IAsyncLifetime
 {
     private const int SquareX = 500, SquareY = 500;
     private const string ShortSword = "3:1:1/0:0:0/0:0:0/0:0:0/0:0:0";
+    private const int GoldCoin = 1, Coins = 7;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-hunt-").FullName;
     private readonly ClientProcess client = new();
@@ -53,6 +56,19 @@ public sealed class HuntTests : IAsyncLifetime
         Assert.Contains("Script done", outcome.Transcript);
         // The experience was the server's, and it kept it.
         Assert.Equal(5, SavedStats(id, s => s[1] == 5)[1]);
+    }
+
+    [Fact]
+    public void A_knight_picks_up_the_coins_a_rat_it_killed_left_and_still_carries_them_after_logging_out_and_back_in()
+    {
+        var id = AddPlayer("Looter", "Lotta", stats: "1:0:1:1:0:100:100:5:5:0:0:0:0:0", ShortSword);
+
+        var outcome = Play("hunter-picks-up-the-loot.txt");
+
+        Assert.True(outcome.ExitCode == 0, Report(outcome));
+        Assert.Contains("Script done", outcome.Transcript);
+        var coins = CharacterRecords.ParseItems(host.Characters.Load(id)!.Records.Backpack, CharacterRecords.BackpackEntryCount, 3)!;
+        Assert.Equal((GoldCoin, Coins), (coins[0], coins[2]));
     }
 
     [Fact]
@@ -99,17 +115,18 @@ public sealed class HuntTests : IAsyncLifetime
         }
     }
 
-    /// <summary>The shipped map with one rat spawner in place of all of them.</summary>
+    /// <summary>The shipped map with one rat spawner in place of all the spawners, and no NPCs.</summary>
     private sealed class OneRatWorld(ContentWorldMap shipped, int x, int y) : IWorldMap
     {
         public IReadOnlyList<MonsterSpawnPoint> MonsterSpawners { get; } = [new MonsterSpawnPoint(x, y, MonsterNumber: 0, Count: 1, Radius: 0)];
-        public IReadOnlyList<NpcSpawnPoint> NpcSpawners => shipped.NpcSpawners;
+        public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; } = [];
         public IReadOnlyList<TeleportPoint> Teleports => shipped.Teleports;
         public Tile Temple => shipped.Temple;
         public TileRect? Bounds => shipped.Bounds;
         public bool IsWalkable(int tx, int ty) => shipped.IsWalkable(tx, ty);
         public bool IsHolyGround(int tx, int ty) => shipped.IsHolyGround(tx, ty);
-        public MonsterKind? FindMonsterKind(int monsterNumber) => shipped.FindMonsterKind(monsterNumber);
+        public MonsterKind? FindMonsterKind(int monsterNumber) =>
+            shipped.FindMonsterKind(monsterNumber) is { } kind ? kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] } : null;
         public SpellRecord? FindSpell(int spellNumber) => shipped.FindSpell(spellNumber);
     }
 }

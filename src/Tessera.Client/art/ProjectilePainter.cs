@@ -21,8 +21,8 @@ public static class ProjectilePainter
                 Arrow(c, Palette.Gold, Palette.Holy, Palette.Holy);
                 break;
             case "magic_ball": Ball(c, Palette.Energy, 5); break;
-            // A monster's magic: red, so a player tells at a glance what flies at it.
-            case "dark_ball": Ball(c, Palette.Red, 5); break;
+            // A monster's magic: a dark core in a red glow, so a player tells at a glance what flies at it.
+            case "dark_ball": Ball(c, DarkMagic, 5, Palette.Red); break;
             case "fireball":
                 Trail(c, Palette.Fire, 14);
                 Ball(c, Palette.Fire, 6);
@@ -46,10 +46,14 @@ public static class ProjectilePainter
         c.Outline(Palette.Ink);
     }
 
-    private static void Ball(Canvas c, Ramp ramp, int r)
+    private static readonly Ramp DarkMagic = Ramp.Of(0x4A2466);
+
+    /// <summary>A shaded ball in a fading glow of <paramref name="glow"/> (its own light shade when none is given).</summary>
+    private static void Ball(Canvas c, Ramp ramp, int r, Ramp? glow = null)
     {
         const int cx = 20, cy = 16;
-        for (var k = r + 5; k > r; k--) c.FillCircle(cx, cy, k, ramp.Light.WithAlpha((byte)(40 + (r + 5 - k) * 18)));
+        var halo = (glow ?? ramp).Light;
+        for (var k = r + 5; k > r; k--) c.FillCircle(cx, cy, k, halo.WithAlpha((byte)(40 + (r + 5 - k) * 18)));
         c.ShadedEllipse(cx - r, cy - r, 2 * r + 1, 2 * r + 1, ramp);
         c.FillCircle(cx - 1, cy - 1, r / 2, Ramp.Blend(ramp.Light, Color32.White, 0.6f));
         c.Set(cx - r / 2 - 1, cy - r / 2 - 1, Color32.White);

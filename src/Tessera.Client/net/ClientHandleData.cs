@@ -103,7 +103,9 @@ public static class ClientHandleData
             }
             catch (Exception e)
             {
-                Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", dispatch.CurrentId, e);
+                FailedMessages++;
+                if (FirstFailureOfItsKind(dispatch.CurrentId, e))
+                    Log.Error("CLIENT HANDLE DATA: PACKET {0} FAILED: {1}", dispatch.CurrentId, e);
                 chunk = [];
             }
         }
@@ -119,8 +121,23 @@ public static class ClientHandleData
         if (FindHandler(data, out _) is { } handler) handler(data);
     }
 
-    /// <summary>Forgets a partial frame left by a connection that has gone.</summary>
-    public static void ResetBuffer() => playerBuffer?.Reset();
+    /// <summary>Forgets a partial frame left by a connection that has gone, and which failures it showed.</summary>
+    public static void ResetBuffer()
+    {
+        playerBuffer?.Reset();
+        failureKinds.Clear();
+    }
+
+    /// <summary>Messages whose handler failed, logged or not, over the run.</summary>
+    public static long FailedMessages { get; private set; }
+
+    // A server sending one bad message over and over must not fill the log: each kind of failure
+    // (message id and error) is written once per connection, and only counted after that.
+    private static readonly HashSet<(int Id, string Error)> failureKinds = [];
+    private const int MaxFailureKinds = 256;
+
+    private static bool FirstFailureOfItsKind(int id, Exception e) =>
+        failureKinds.Count < MaxFailureKinds && failureKinds.Add((id, e.GetType().Name + ": " + e.Message));
 
     private static Packet? FindHandler(ReadOnlySpan<byte> payload, out int id)
     {

@@ -87,7 +87,10 @@ public sealed class GameSettings
     /// <summary>How long a recovery from an item and the item seen used up wait for each other.</summary>
     public TimeSpan ItemUseWait { get; set; } = TimeSpan.FromSeconds(5);
 
-    /// <summary>Characters whose items changed are saved this often (a crash loses at most this much of them).</summary>
+    /// <summary>
+    /// Characters whose items or progress (experience, levels, skills) changed are saved this often
+    /// (a crash loses at most this much of them).
+    /// </summary>
     public TimeSpan ItemSavePeriod { get; set; } = TimeSpan.FromSeconds(2);
 
     /// <summary>Item indexes reserved from the store at a time.</summary>

@@ -1,4 +1,5 @@
 using Tessera.Client.UI;
+using Tessera.Client.World;
 using Tessera.Protocol;
 
 namespace Tessera.Client.Tests.Items;
@@ -80,5 +81,40 @@ public sealed class AmountPanelTests : ItemsContext
         Assert.Empty(Bag.itemsList);
         Display.ManaBarButtonPressed();
         Assert.Equal("Out of mana potions.", Description);
+    }
+}
+
+public sealed class DepositAmountTests : ItemsContext
+{
+    private static Tessera.Client.Items.DepositManager Deposit => Tessera.Client.Items.DepositManager.Get!;
+
+    /// <summary>At the deposit, a stack of 10 torches: storing or taking out, the amount chosen, what is sent, what stays where.</summary>
+    public static TheoryData<bool, int, ClientPackets[], int, int> Cases => new()
+    {
+        { false, 4, [ClientPackets.CPlayerStoreItem], 6, 0 },
+        { false, 10, [ClientPackets.CSendItemsStrings], 0, 10 },
+        { true, 4, [ClientPackets.CPlayerWithdrawItem], 0, 6 },
+        { true, 10, [ClientPackets.CSendItemsStrings], 10, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_amount_panel_at_the_deposit_stores_or_takes_out(bool withdraw, int chosen, ClientPackets[] sent, int carried, int stored)
+    {
+        var torches = Copy(Torch);
+        torches.index = 9;
+        torches.value = 10;
+        if (withdraw) Deposit.depositItems.Add(torches);
+        else Bag.LoadAdd(9, torches, 10);
+        GameManager.instance!.OpenDepositPanel();
+        Sent();
+
+        Display.ItemValuePanelSetActive(true, torches, withdraw);
+        Display.amountPanel!.itemValueSplitSlider!.Value = chosen;
+        Display.amountPanel.OkValueButtonClicked();
+
+        Assert.Equal(sent, SentIds());
+        Assert.Equal(carried, Bag.itemsList.Sum(i => i.value));
+        Assert.Equal(stored, Deposit.depositItems.Sum(i => i.value));
     }
 }

@@ -42,3 +42,18 @@ public sealed class StartingKitTests : ItemsContext
         Assert.Equal((3, 1), (stats.attack.modifiers.Sum(), stats.defense.modifiers.Sum()));
     }
 }
+
+public sealed class UnreadableItemRecordTests : ItemsContext
+{
+    protected override string EquipmentRecord => "";
+    protected override string BackpackRecord => "52:21:3/72:x:5";
+
+    [Fact]
+    public void A_missing_or_unreadable_record_loads_nothing_of_it_and_says_so()
+    {
+        Assert.Empty(Bag.itemsList);
+        Assert.Empty(Worn.equipmentList);
+        Assert.Contains("eqItems == null", log.Lines);
+        Assert.Contains(log.Lines, line => line.StartsWith("THE BACKPACK RECORD CANNOT BE READ", StringComparison.Ordinal));
+    }
+}

@@ -174,10 +174,15 @@ public sealed class ChatTests : GameWorldContext
         Assert.Null(ui.FocusedField);
         Assert.Equal(["hello there"], ChatSent());
 
+        // The desktop keys of the display (B the backpack, M the map, Escape the settings) type instead.
         Runner.PressKey(Key.Enter);
-        Runner.TypeText("draft");
+        Runner.PressKey(Key.B);
+        Runner.PressKey(Key.M);
+        Runner.TypeText("bm draft");
         Runner.PressKey(Key.Escape);
-        Assert.Equal((null, "draft"), (ui.FocusedField, Input(0).Text));
+        Runner.Advance(0.5);
+        Assert.Equal((null, "bm draft"), (ui.FocusedField, Input(0).Text));
+        Assert.Equal((false, false, false), (Display.settingsPanel!.ActiveSelf, Display.actionPanelOpen, Display.minimapPanel!.ActiveSelf));
         Assert.Empty(ChatSent());
     }
 

@@ -106,6 +106,8 @@ public abstract class WorldTestContext : NetTestContext
     private static void ResetStatics()
     {
         NetworkManager.instance = null;
+        // A test that opened the game scene leaves its game manager behind, which would refuse the next one.
+        GameManager.instance = null;
         global::Tessera.Client.Character.PlayerManager.instance = null;
         global::Tessera.Client.Items.Inventory.instance = null;
         global::Tessera.Client.Items.EquipmentManager.instance = null;

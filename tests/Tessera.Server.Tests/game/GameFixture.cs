@@ -51,7 +51,8 @@ public class GameFixture : IAsyncLifetime
         npcSpawners: [new NpcSpawnPoint(1, 1, NpcNumber: 2)],
         teleports: [new TeleportPoint(8, 1, 2, 2), new TeleportPoint(8, 5, 2, 5, PremiumOnly: true)],
         monsterKinds: kinds ?? [new MonsterKind(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
-            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])]);
+            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])],
+        temple: new Tile(1, 5));
 
     protected virtual void Configure(GameSettings game) { }
 

@@ -152,6 +152,7 @@ public sealed partial class GameWorld
         try
         {
             player = new PlayerEntity(nextPlayerIndex, link, account, row, now, settings);
+            combat.ReviveFallen(player);
             player.Items = inventories.Load(player.Index,
                 new ItemRecords(row.Records.Equipment, row.Records.Backpack, row.Records.Deposit), ground.Contains);
         }

@@ -59,6 +59,9 @@ public sealed partial class GameWorld
         if (dropped is not { } entry)
         {
             NoteRefusal(player, "drop", "Player {Index}: drop refused: {Problem}", player.Index, problem);
+            // The client took the item off its backpack when it asked: it gets it back.
+            if (inventories.GiveBackRefusedDrop(player.Items, drop.Index, drop.ItemNumber) is { } kept)
+                player.Link.Send(ServerMessages.AddItemToBackpack(kept.Index, kept.ItemNumber, kept.Value));
             return;
         }
         // The item lands where the server has the character, whatever place the message names.
@@ -108,7 +111,7 @@ public sealed partial class GameWorld
         if (now >= nextItemSave)
         {
             nextItemSave = now + settings.ItemSavePeriod.TotalSeconds;
-            Save(players.Values.Where(p => p.Items.Changed));
+            Save(players.Values.Where(p => p.Items.Changed || p.ProgressChanged));
         }
     }
 
@@ -129,6 +132,7 @@ public sealed partial class GameWorld
             batch.Add((player.Row.Id, progress));
             player.LastSaved = progress;
             player.Items.Changed = false;
+            player.ProgressChanged = false;
         }
         store.Save(batch);
     }

@@ -18,6 +18,10 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private const int MaxWorkPerRound = 64;
     private static readonly long MaxRoundTicks = Stopwatch.Frequency / 1000;
 
+    // Under load, frames wait this long at most for more to join them, so one socket write carries
+    // many; a connection flushed every round would cost a write for nearly every frame.
+    private static readonly long FlushTicks = Stopwatch.Frequency / 1000;
+
     private readonly ConcurrentQueue<WorldWork> inbox = new();
     private readonly AutoResetEvent wake = new(false);
     // 1 while the world thread waits for work; posters wake it only then.
@@ -102,6 +106,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     }
 
     /// <summary>Takes no more players, saves and lets go of everyone, and ends the world thread.</summary>
+    /// <summary>What every connected player is told as the server stops.</summary>
+    public const string ShutdownNotice = Protocol.GameServerContract.ShutdownNotice;
+
     public Task StopAsync()
     {
         if (!thread.IsAlive) return Task.CompletedTask;
@@ -118,6 +125,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         var tick = settings.Tick.TotalSeconds;
         var nextTick = Clock() + tick;
         var nextSave = Clock() + settings.SavePeriod.TotalSeconds;
+        var flushDue = 0L;
         try
         {
             while (!exit)
@@ -144,9 +152,16 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                     RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
-                RunGuarded(world => world.FlushAll());
+                var roundEnd = Stopwatch.GetTimestamp();
+                var flushed = roundEnd >= flushDue || exit;
+                if (flushed)
+                {
+                    RunGuarded(world => world.FlushAll());
+                    flushDue = Stopwatch.GetTimestamp() + FlushTicks;
+                }
                 metrics.Phase.AddWorldBusy(Stopwatch.GetTimestamp() - roundStart);
-                var wait = nextTick - Clock();
+                // Frames not flushed yet go out when the flush is due, with whatever comes meanwhile.
+                var wait = Math.Min(nextTick - Clock(), flushed ? double.MaxValue : (flushDue - roundEnd) / (double)Stopwatch.Frequency);
                 if (exit || wait <= 0) continue;
                 // Posters look at the flag after queueing, so work queued after this check still wakes the thread.
                 Interlocked.Exchange(ref sleeping, 1);
@@ -213,7 +228,13 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         stopping = true;
         acceptingPlayers = false;
         SaveAll("shutdown");
-        foreach (var connection in connections.Values.ToList()) connection.Link.Close("server shutting down");
+        // Said before the sockets close (queued frames still go out), so a player knows why the world went.
+        var notice = ServerMessages.GlobalMessage(ShutdownNotice);
+        foreach (var connection in connections.Values.ToList())
+        {
+            connection.Link.Send(notice);
+            connection.Link.Close("server shutting down");
+        }
         exit = true;
     }
 

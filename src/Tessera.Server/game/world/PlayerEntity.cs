@@ -97,17 +97,24 @@ public sealed class PlayerEntity
     /// <summary>What the worn items added when its client was last told its figures.</summary>
     public WornFigures? ToldWorn { get; set; }
 
+    /// <summary>Experience, a level or a skill changed since the last save; saved soon, like changed items.</summary>
+    public bool ProgressChanged { get; set; }
+
     /// <summary>The player-killer sign others see over it.</summary>
     public bool PkSkull { get; set; }
 
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 
-    /// <summary>The stored records with the server's copy of the items, and what the worn items add, for the spawn message.</summary>
+    /// <summary>
+    /// The records for the spawn message: the figures and place as the server has them (the stored
+    /// ones, unless it came back from a fall), the server's copy of the items, and what the worn items add.
+    /// </summary>
     public SpawnRecord SpawnRecord(WornFigures worn)
     {
         var (equipment, backpack, deposit) = Items.Write();
-        return new SpawnRecord(Name, Level, Row.Class, Row.Records.Stats, Row.Records.Position,
+        var progress = Progress;
+        return new SpawnRecord(Name, Level, Row.Class, progress.Stats, progress.Position,
             equipment, backpack, deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
             Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
     }

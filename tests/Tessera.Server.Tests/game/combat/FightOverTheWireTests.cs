@@ -61,6 +61,17 @@ public sealed class FightOverTheWireTests(FightFixture game) : IClassFixture<Fig
         return StatsOf(await player.Connection.WaitFor(ServerPackets.SSpawnPlayer, GameFixture.Wait));
     }
 
+    private async Task<int> StoredExperience(long id)
+    {
+        var deadline = DateTime.UtcNow + LongWait;
+        while (true)
+        {
+            var experience = int.Parse(game.Host.Characters.Load(id)!.Records.Stats.Split(':')[1]);
+            if (experience > 0 || DateTime.UtcNow > deadline) return experience;
+            await Task.Delay(50);
+        }
+    }
+
     [Fact]
     public async Task A_client_that_never_reports_hits_still_loses_hit_points_to_a_monster_and_they_stay_lost()
     {
@@ -73,6 +84,22 @@ public sealed class FightOverTheWireTests(FightFixture game) : IClassFixture<Fig
         var lost = frames.Where(About(ServerPackets.SPlayerWasHit, player.Index)).Sum(f => Fields(f, 2)[1]);
         var stats = await StatsOnReentry(player, account);
         Assert.InRange(stats[5], 1, 100 - lost);
+    }
+
+    [Fact]
+    public async Task A_character_stored_without_hit_points_enters_whole_at_the_temple()
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(6, 3, stats: "1:0:1:1:0:0:10:0:5:0:0:0:0:0");
+        await using var connection = await game.Connect();
+        await connection.WaitFor(ServerPackets.SWelcomeMessage, GameFixture.Wait);
+
+        await connection.LoadCharacter(account.Characters[0].Id, grade: 1, account.Token);
+        var spawn = await connection.WaitFor(ServerPackets.SSpawnPlayer, GameFixture.Wait);
+
+        Assert.Equal((1f, 5f), (SpawnAnswer.Read(spawn).X, SpawnAnswer.Read(spawn).Y));
+        Assert.Equal((10, 10, 5, 5), (StatsOf(spawn)[5], StatsOf(spawn)[6], StatsOf(spawn)[7], StatsOf(spawn)[8]));
     }
 
     [Fact]
@@ -99,6 +126,8 @@ public sealed class FightOverTheWireTests(FightFixture game) : IClassFixture<Fig
 
         var respawn = (await connection.ReceiveUntil(f => f.Id == ServerPackets.SSpawnMonster, LongWait))[^1];
         Assert.NotEqual(rat, Fields(respawn, 3)[2]);
+        // Saved soon, while the character is still in the world, and kept on the next entry.
+        Assert.Equal(7, await StoredExperience(account.Characters[0].Id));
         Assert.Equal(7, (await StatsOnReentry(player, account))[1]);
     }
 }

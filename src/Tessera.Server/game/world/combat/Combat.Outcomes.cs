@@ -72,13 +72,27 @@ public sealed partial class Combat
     {
         if (killer is not null && !victim.PkSkull) killer.Kills++;
         victim.Experience -= Progression.ExperienceLostOnDeath(victim);
-        victim.Hp = victim.FullHp;
-        victim.Mana = victim.FullMana;
         var fellAt = victim.Tile;
-        (victim.X, victim.Y) = (world.Temple.X, world.Temple.Y);
+        StandAtTemple(victim);
         victim.PkSkull = false;
         foreach (var monster in monsterFights) monster.Value.DamageBy.Remove(victim.Index);
         Forget(victim);
         world.PlayerKilled(victim, fellAt);
+    }
+
+    /// <summary>
+    /// A character entering with no hit points (stored so by an older save or by hand) comes back
+    /// as a fallen one does, whole at the temple, rather than as a body that can do nothing.
+    /// </summary>
+    public void ReviveFallen(PlayerEntity player)
+    {
+        if (!player.IsAlive) StandAtTemple(player);
+    }
+
+    private void StandAtTemple(PlayerEntity player)
+    {
+        player.Hp = player.FullHp;
+        player.Mana = player.FullMana;
+        (player.X, player.Y) = (world.Temple.X, world.Temple.Y);
     }
 }
