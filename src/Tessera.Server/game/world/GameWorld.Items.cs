@@ -59,6 +59,9 @@ public sealed partial class GameWorld
         if (dropped is not { } entry)
         {
             NoteRefusal(player, "drop", "Player {Index}: drop refused: {Problem}", player.Index, problem);
+            // The client took the item off its backpack when it asked: it gets it back.
+            if (inventories.GiveBackRefusedDrop(player.Items, drop.Index, drop.ItemNumber) is { } kept)
+                player.Link.Send(ServerMessages.AddItemToBackpack(kept.Index, kept.ItemNumber, kept.Value));
             return;
         }
         // The item lands where the server has the character, whatever place the message names.
@@ -70,8 +73,11 @@ public sealed partial class GameWorld
 
     private string? AcceptItems(PlayerEntity player, ItemsStrings report)
     {
-        var outcome = inventories.Report(player.Items, new ItemRecords(report.Equipment, report.Backpack, report.Storage), now);
+        var records = new ItemRecords(report.Equipment, report.Backpack, report.Storage);
+        if (RefuseDepositMoves(player, records) is { } refused) return refused;
+        var outcome = inventories.Report(player.Items, records, now);
         foreach (var use in outcome.Paid) ApplyUse(player, use);
+        foreach (var (itemNumber, amount) in outcome.GivenUp ?? []) quests.GaveUp(player.QuestLog, itemNumber, amount);
         // The client shows what the character does not have: it is told to take those away.
         foreach (var entry in outcome.NotHeld ?? [])
             player.Link.Send(ServerMessages.RemoveItemFromBackpack(entry.Index, entry.ItemNumber));
