@@ -23,6 +23,9 @@ public static class GameServerContract
     public const string DefaultServerIP = "127.0.0.1";
     public const int DefaultServerPort = 5557;
 
+    /// <summary>The global message every connected player gets as the server stops.</summary>
+    public const string ShutdownNotice = "THE SERVER IS SHUTTING DOWN";
+
     /// <summary>The only text <see cref="ClientPackets.CHelloServer"/> carries.</summary>
     public const string HelloText = "Player connected!";
 

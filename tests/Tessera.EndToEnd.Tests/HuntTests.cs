@@ -10,8 +10,9 @@ using Tessera.Server.Web;
 namespace Tessera.EndToEnd.Tests;
 
 /// <summary>
-/// A headless client against a hosted world of the shipped map whose only monster is one rat,
-/// the weakest kind, two tiles east of the town square where the character stands. This rat
+/// A headless client against a hosted world of the shipped map whose only creature is one rat,
+/// the weakest kind, two tiles east of the town square where the character stands. With no NPC
+/// strolling about, the rat's way to the character is the tile between them. This rat
 /// always leaves 7 gold coins where it dies.
 /// </summary>
 public sealed class HuntTests : IAsyncLifetime
@@ -114,11 +115,11 @@ public sealed class HuntTests : IAsyncLifetime
         }
     }
 
-    /// <summary>The shipped map with one rat spawner in place of all of them.</summary>
+    /// <summary>The shipped map with one rat spawner in place of all the spawners, and no NPCs.</summary>
     private sealed class OneRatWorld(ContentWorldMap shipped, int x, int y) : IWorldMap
     {
         public IReadOnlyList<MonsterSpawnPoint> MonsterSpawners { get; } = [new MonsterSpawnPoint(x, y, MonsterNumber: 0, Count: 1, Radius: 0)];
-        public IReadOnlyList<NpcSpawnPoint> NpcSpawners => shipped.NpcSpawners;
+        public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; } = [];
         public IReadOnlyList<TeleportPoint> Teleports => shipped.Teleports;
         public Tile Temple => shipped.Temple;
         public TileRect? Bounds => shipped.Bounds;

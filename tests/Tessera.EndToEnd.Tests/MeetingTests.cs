@@ -9,13 +9,14 @@ using Tessera.Server.Web;
 namespace Tessera.EndToEnd.Tests;
 
 /// <summary>
-/// Two players who start 17 tiles apart on the shipped map, further than a client is shown,
-/// each in its own headless client against one hosted world. Each walks three tiles towards
-/// the other; only then does the other come into its view, where a tap finds it.
+/// Two players who start 20 tiles apart on the shipped map, further than a client is shown,
+/// each in its own headless client against one hosted world. Each walks four tiles towards the
+/// other. The other comes into view 15 tiles away, so only after both have stepped: neither is
+/// ever shown the other where it started. A tap then finds the other where it walked to.
 /// </summary>
 public sealed class MeetingTests : IAsyncLifetime
 {
-    private const int Row = 500, KnightStart = 500, MageStart = 517;
+    private const int Row = 500, KnightStart = 500, MageStart = 520;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-meeting-").FullName;
     private readonly ClientProcess knight = new();
@@ -57,7 +58,10 @@ public sealed class MeetingTests : IAsyncLifetime
 
         var walkingEast = Task.Run(() => knight.Run(Path.Combine(scripts, "knight-walks-east-to-meet.txt"), options));
         var walkingWest = Task.Run(() => mage.Run(Path.Combine(scripts, "mage-walks-west-to-meet.txt"), options));
-        Task.WaitAll(walkingEast, walkingWest);
+        // Each walks only once both are in, so neither comes near the other's start before it arrives.
+        // The announcement reaches only players already shown the world, so it is repeated.
+        while (!Task.WaitAll([walkingEast, walkingWest], TimeSpan.FromSeconds(1)))
+            if (host.Game.World.PlayerCount == 2) host.Game.World.Post(world => world.Broadcast("BOTH ARE IN"));
 
         foreach (var (who, outcome, otherStart) in new[] { ("knight", walkingEast.Result, MageStart), ("mage", walkingWest.Result, KnightStart) })
         {

@@ -56,7 +56,7 @@ public sealed class Login : Component
         disconnectTextRoutine = StartCoroutine(DisconnectTextRoutine());
     }
 
-    /// <summary>Until the game server answers: an attempt now and then every 5.5 s.</summary>
+    /// <summary>Until the game server answers: an attempt now and then every 5.5 s; then it watches the connection.</summary>
     private IEnumerator ConnectRoutine()
     {
         yield return new WaitForSeconds(FirstConnectDelay);
@@ -78,12 +78,23 @@ public sealed class Login : Component
         }
         yield return new WaitForSeconds(ConnectRetrySeconds);
         if (server is null || !(server.ClientConnected || server.IsConnected)) StartCoroutine(ConnectRoutine());
+        else StartCoroutine(WatchRoutine(server));
+    }
+
+    /// <summary>Connected: a connection lost later turns the status offline and the attempts start again.</summary>
+    private IEnumerator WatchRoutine(IGameServerLink server)
+    {
+        while (server.ManagerExists && (server.IsConnected || server.ClientConnected)) yield return new WaitForSeconds(ConnectRetrySeconds);
+        if (!server.ManagerExists) yield break;
+        server.SetServerStatus(false);
+        StartCoroutine(ConnectRoutine());
     }
 
     /// <summary>Shows "DISCONNECTED" or "LOGGED OUT" once, for a moment, then the greeting.</summary>
     private IEnumerator DisconnectTextRoutine()
     {
-        if (DBManager.disconnectText is "DISCONNECTED" or "LOGGED OUT") Show(DBManager.disconnectText, AccountColors.Error);
+        // Why the last session ended ("DISCONNECTED", "LOGGED OUT", "CONNECTION LOST", the server's shutdown notice).
+        if (DBManager.disconnectText is { Length: > 0 } reason && reason != welcomeMessage) Show(reason, AccountColors.Error);
         yield return new WaitForSeconds(NoticeSeconds);
         Show(welcomeMessage, AccountColors.Normal);
         DBManager.disconnectText = welcomeMessage;

@@ -70,4 +70,5 @@ public static class ArtPaths
     public const string Emotes = "Emotes";
     public const string Skull = "Marks/skull";
     public const string Target = "Marks/target";
+    public const string GroundItemShadow = "Marks/ground_item_shadow";
 }

@@ -50,6 +50,7 @@ public static class ArtRegistry
         Register(ArtPaths.Emotes, EmotePainter.PaintAll);
         Register(ArtPaths.Skull, MarkPainter.Skull);
         Register(ArtPaths.Target, MarkPainter.Target);
+        Register(ArtPaths.GroundItemShadow, MarkPainter.GroundItemShadow);
     }
 
     private static void RegisterScreens()

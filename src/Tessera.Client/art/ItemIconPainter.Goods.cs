@@ -148,11 +148,21 @@ public static partial class ItemIconPainter
         }
         if (item.Has("skin", "pelt", "hide", "fur"))
         {
-            var fur = item.Has("snake") ? Palette.Green : item.Has("troll") ? Ramp.Of(0x7A8A7A) : item.Has("wolf") ? Ramp.Of(0x7A7C8A) : Palette.Leather;
+            var fur = item.Has("snake") ? Palette.Green : item.Has("troll") ? Ramp.Of(0x7A8A7A) : item.Has("wolf") ? Ramp.Of(0x8C8070) : Palette.Leather;
             c.FillEllipse(6, 6, 20, 20, fur.Mid);
             foreach (var (x, y) in new[] { (4, 5), (24, 5), (4, 23), (24, 23) }) c.FillCircle(x + 2, y + 2, 3, fur.Mid);
             c.FillEllipse(9, 9, 12, 8, fur.Light);
             if (item.Has("snake")) for (var y = 9; y < 25; y += 3) c.HLine(10, 21, y, fur.Dark);
+            else
+            {
+                // Tufts of darker fur, so a pelt reads as fur and not as a stone.
+                foreach (var (x, y) in new[] { (8, 19), (12, 22), (17, 20), (21, 16), (11, 14), (20, 23) })
+                {
+                    c.Set(x, y, fur.Dark);
+                    c.Set(x + 1, y - 1, fur.Dark);
+                }
+                c.VLine(16, 8, 24, fur.Dark);
+            }
             return;
         }
         if (item.Has("rope"))

@@ -2,7 +2,7 @@ using Tessera.Engine;
 
 namespace Tessera.Client.Art;
 
-/// <summary>The marks shown over characters: the player-killer skull and the "targeted" ring.</summary>
+/// <summary>The marks shown over characters and things: the player-killer skull, the "targeted" ring, the shadow under a ground item.</summary>
 public static class MarkPainter
 {
     public static Picture Skull()
@@ -32,5 +32,14 @@ public static class MarkPainter
                 c.Set(16 + dx * k + dy, 16 + dy * k + dx, red.Dark);
             }
         return c.ToPicture("target");
+    }
+
+    /// <summary>A soft oval under an item lying on the ground, so it sits on the tile rather than floating over it.</summary>
+    public static Picture GroundItemShadow()
+    {
+        var c = new Canvas(32, 32);
+        c.FillEllipse(3, 23, 27, 8, new Color32(10, 8, 24, 120));
+        c.FillEllipse(6, 24, 21, 6, new Color32(10, 8, 24, 150));
+        return c.ToPicture("ground_item_shadow");
     }
 }

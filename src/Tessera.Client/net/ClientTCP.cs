@@ -32,12 +32,20 @@ public static class ClientTCP
     public static Action<string>? DisconnectTextSink { get; set; }
 
     /// <summary>
+    /// Raised on the main thread when the connection in use ends without this client closing it
+    /// (the server closed it, went away, or the network failed); the network manager answers it.
+    /// </summary>
+    public static event Action? ConnectionLost;
+
+    /// <summary>
     /// Closes any previous connection and starts connecting anew; the outcome shows only
     /// through <see cref="IsConnected"/>.
     /// </summary>
     public static void InitializingNetworking()
     {
         CloseLocally(clientSocket);
+        // Until the new connection stands there is nothing to send on: the old stream is closed.
+        myStream = null;
         // A frame cut short by the old connection must not be glued to the new stream. Queued
         // behind the old connection's chunks, so what they completed is still dispatched.
         MainThreadDispatcher.Instance.Enqueue(ClientHandleData.ResetBuffer);
@@ -77,9 +85,10 @@ public static class ClientTCP
             // Fire and forget: nobody waits for or collects the write.
             _ = stream.WriteAsync(frame, 0, frame.Length);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException or NotSupportedException)
         {
-            Log.Error("CLIENT TCP SEND DATA: {0}", e);
+            // A closed connection is an expected end, not a fault of the program: its reason, no stack trace.
+            Log.Warning("CLIENT TCP SEND DATA: {0}", e.Message);
             DisconnectTextSink?.Invoke("DISCONNECTED");
         }
     }
@@ -184,21 +193,44 @@ public static class ClientTCP
                 var read = await stream.ReadAsync(buffer.AsMemory(0, ReadSize)).ConfigureAwait(false);
                 if (read <= 0)
                 {
-                    // Our own close may end a pending read with nothing read instead of an error.
-                    if (ReferenceEquals(closedLocally, client)) Log.Info("CLIENT TCP RECEIVE CALLBACK: connection closed");
-                    return; // otherwise the server closed; IsConnected reports it
+                    // The server closed, or our own close ended the pending read with nothing read.
+                    Ended(client, stream, "the server closed the connection");
+                    return;
                 }
                 var chunk = buffer.AsSpan(0, read).ToArray();
                 MainThreadDispatcher.Instance.Enqueue(() => ClientHandleData.HandleData(chunk));
             }
         }
-        catch (Exception e) when (ReferenceEquals(closedLocally, client) && e is IOException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception e) when (e is IOException or ObjectDisposedException or OperationCanceledException or SocketException)
         {
-            Log.Info("CLIENT TCP RECEIVE CALLBACK: connection closed");
+            Ended(client, stream, e.Message);
         }
         catch (Exception e)
         {
             Log.Error("CLIENT TCP RECEIVE CALLBACK: {0}", e);
+            Ended(client, stream, e.Message);
         }
+    }
+
+    /// <summary>
+    /// The read of <paramref name="client"/> is over. Closed by this client: the quiet end of a
+    /// connection. Otherwise, when it is still the connection in use, it is lost: nothing more can
+    /// be sent on it, and the main thread hears of it once.
+    /// </summary>
+    private static void Ended(TcpClient client, NetworkStream stream, string reason)
+    {
+        if (ReferenceEquals(closedLocally, client))
+        {
+            Log.Info("CLIENT TCP RECEIVE CALLBACK: connection closed");
+            return;
+        }
+        Log.Warning("CLIENT TCP RECEIVE CALLBACK: connection lost: {0}", reason);
+        if (!ReferenceEquals(clientSocket, client)) return;
+        if (ReferenceEquals(myStream, stream)) myStream = null;
+        MainThreadDispatcher.Instance.Enqueue(() =>
+        {
+            // A new connection begun meanwhile is not the one that was lost.
+            if (ReferenceEquals(clientSocket, client)) ConnectionLost?.Invoke();
+        });
     }
 }

@@ -20,6 +20,7 @@ public static class CreatureTemplates
 {
     public const string MonsterTag = CharacterMoving.MonsterTag, NpcTag = CharacterMoving.NpcTag;
     public const int NpcCount = 10;
+    public const string GroundItemShadowName = NetworkManager.GroundItemShadow;
     public static readonly Color32 MonsterNameColor = new(255, 214, 120, 255), NpcNameColor = new(160, 255, 160, 255);
 
     /// <summary>Before the map is built: the spawner templates its objects take, and the remote player's template.</summary>
@@ -139,6 +140,9 @@ public static class CreatureTemplates
         area.IsTrigger = true;
         area.Size = new Vector2(0.8f, 0.8f);
         go.AddComponent<Items.ItemPick>();
+        var shadow = Child(go, GroundItemShadowName, Vector2.Zero).AddComponent<SpriteRenderer>();
+        shadow.Sprite = Resources.LoadPicture(ArtPaths.GroundItemShadow);
+        shadow.SortingOrder = BodyOrder - 3;
         return go;
     }
 }

@@ -24,6 +24,16 @@ public sealed partial class GUI
         messageHandler = StartCoroutine(ShowFor(messageText, input, MessageSeconds));
     }
 
+    /// <summary>A message that stays until it is taken back with null (the reconnecting notice).</summary>
+    public void ShowLastingMessage(string? text)
+    {
+        StopCoroutine(messageHandler);
+        messageHandler = null;
+        if (messageText is null) return;
+        if (text is not null && messageText.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
+        messageText.SetActive(text is not null);
+    }
+
     private static IEnumerator ShowFor(GameObject? holder, string text, float seconds)
     {
         if (holder is null) yield break;

@@ -131,6 +131,7 @@ public partial class NetworkManager
     /// <summary>The server refused the chosen character: the character list gives up, without showing the reason.</summary>
     public void CantLogin(string message)
     {
+        if (EntryRefusedWhileReconnecting(message)) return;
         var screen = FindObjectOfType<IEntryRefusalListener>();
         if (screen is not null) screen.LoginFailed(message);
         else DisconnectFromServer(false);
@@ -138,6 +139,7 @@ public partial class NetworkManager
 
     public void GlobalMessage(string message)
     {
+        RememberServerNotice(message);
         if (ClientGUI && ClientGUI is UI.GUI display) display.ShowMessageText(message);
     }
 }

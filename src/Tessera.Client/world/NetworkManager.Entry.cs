@@ -34,7 +34,9 @@ public partial class NetworkManager
     /// <summary>The server named the local player: open the game scene (after the current handler returns).</summary>
     public void CustomStart()
     {
-        if (IsTheLiveManager) SceneManager.LoadScene("game");
+        if (!IsTheLiveManager) return;
+        EndReconnect();
+        SceneManager.LoadScene("game");
     }
 
     // The events are process-wide: only the manager of the running game answers them.

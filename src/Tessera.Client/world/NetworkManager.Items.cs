@@ -28,6 +28,8 @@ public partial class NetworkManager
         var renderer = go.GetComponent<SpriteRenderer>() ?? go.AddComponent<SpriteRenderer>();
         renderer.Sprite = template.icon ?? Resources.LoadPicture(ArtPaths.ItemIcon(itemNumber));
         renderer.SortingOrder = orderSort;
+        // Whatever order the server gives, the item's shadow lies just under it.
+        if (go.Transform.Find(GroundItemShadow)?.GameObject.GetComponent<SpriteRenderer>() is { } shadow) shadow.SortingOrder = orderSort - 1;
         var item = template.Copy();
         item.value = value;
         item.Stackable = stackable;
@@ -112,6 +114,9 @@ public partial class NetworkManager
         AddItemToAllExistItems(item);
         return item;
     }
+
+    /// <summary>The child of a ground item that draws its shadow.</summary>
+    public const string GroundItemShadow = "Shadow";
 
     private static GameObject BareGroundItem() => new("Item");
 }

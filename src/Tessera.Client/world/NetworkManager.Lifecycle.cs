@@ -31,6 +31,7 @@ public partial class NetworkManager
         ApplicationEvents.OnManagersLoaded += CustomStart2;
         Application.SleepTimeoutSeconds = 120;
         ClientTCP.DisconnectTextSink = static text => DBManager.disconnectText = text;
+        ClientTCP.ConnectionLost += OnConnectionLost;
         DataSender.DisconnectFromServer = static reconnect => instance?.DisconnectFromServer(reconnect);
     }
 
@@ -40,6 +41,7 @@ public partial class NetworkManager
     {
         ApplicationEvents.OnPlayerSpawn -= CustomStart;
         ApplicationEvents.OnManagersLoaded -= CustomStart2;
+        ClientTCP.ConnectionLost -= OnConnectionLost;
         if (instance == this) instance = null;
     }
 
@@ -69,6 +71,7 @@ public partial class NetworkManager
     /// <summary>Only a scene with the status icon takes the status; elsewhere the flags stay as they were.</summary>
     public void SetServerStatus(bool serverStatus)
     {
+        statusAnswered = true;
         var icon = GameObject.Find(StatusIconName);
         if (icon is null) return;
         if (serverStatus)
@@ -155,19 +158,17 @@ public partial class NetworkManager
     };
 
     /// <summary>
-    /// A connection that dies while the player is in the world would otherwise go unnoticed
-    /// until the window regains focus; the player would walk on in a dead world. Probing it every
-    /// few seconds sends the player back to the login screen with "DISCONNECTED" instead.
+    /// A connection that dies without a word (no close reaches the client) while the player is
+    /// in the world would otherwise go unnoticed until the window regains focus; probing it
+    /// every few seconds treats it as lost, as a closed one is.
     /// </summary>
     private IEnumerator WatchConnection()
     {
         while (true)
         {
             yield return new WaitForSeconds(connectionProbeSeconds);
-            if (!thisPlayer || !ClientConnected || ClientTCP.IsConnected) continue;
-            Log.Warning("CONNECTION TO THE GAME SERVER LOST");
-            DisconnectFromServer(false);
-            yield break;
+            if (!thisPlayer || !ClientConnected || IsReconnecting || ClientTCP.IsConnected) continue;
+            OnConnectionLost();
         }
     }
 }

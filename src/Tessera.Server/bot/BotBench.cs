@@ -61,7 +61,7 @@ public static class BotBench
             var settings = new ServerSettings
             {
                 DataFolder = folder,
-                Web = new WebSettings { Port = 0, PasswordIterations = 1000, MaxFailedSignIns = 1000 },
+                Web = new WebSettings { Port = 0, PasswordIterations = 1000, MaxFailedSignIns = 1000, MaxFailedSignInsPerAddress = 1_000_000 },
                 Game = new GameSettings { Port = 0, MaxPlayers = plan.Bots + 10 },
             };
             var map = ContentWorldMap.LoadShipped();

@@ -9,7 +9,7 @@ public sealed record BotPlan(
     TimeSpan Duration, TimeSpan StepInterval, TimeSpan ChatInterval, int Seed);
 
 /// <summary>What one bot did.</summary>
-public sealed record BotOutcome(string Account, bool Entered, int Moves, int PutBacks, int ChatLines, bool DroppedByServer, string? Failure);
+public sealed record BotOutcome(string Account, bool Entered, int Moves, int PutBacks, int ChatLines, bool DroppedByServer, string? Failure, int Falls = 0);
 
 /// <summary>
 /// A headless player: signs in through the web back end (registering and creating a character
@@ -23,12 +23,12 @@ public static class BotClient
     private static readonly HashSet<ServerPackets> Kept =
     [
         ServerPackets.SWelcomeMessage, ServerPackets.SServerStatusAndVersion, ServerPackets.SSpawnPlayer,
-        ServerPackets.SCantLogin, ServerPackets.STeleportPlayer,
+        ServerPackets.SCantLogin, ServerPackets.STeleportPlayer, ServerPackets.SPlayerDeath,
     ];
 
     public static async Task<BotOutcome> RunAsync(BotPlan plan, CancellationToken cancellation)
     {
-        int moves = 0, putBacks = 0, chats = 0;
+        int moves = 0, putBacks = 0, chats = 0, falls = 0;
         var entered = false;
         try
         {
@@ -54,9 +54,16 @@ public static class BotClient
             {
                 while (game.TryReceive(out var frame))
                 {
-                    if (frame.Id != ServerPackets.STeleportPlayer) continue;
+                    if (frame.Id is not (ServerPackets.STeleportPlayer or ServerPackets.SPlayerDeath)) continue;
                     var fields = frame.Fields();
                     if (fields.ReadInteger() != index) continue;
+                    if (frame.Id == ServerPackets.SPlayerDeath)
+                    {
+                        // Fallen, it is back on its character list: it enters again, as a player would.
+                        falls++;
+                        (index, x, y) = await EnterAgain(game, characterId, signIn);
+                        continue;
+                    }
                     (x, y) = (fields.ReadFloat(), fields.ReadFloat());
                     putBacks++;
                     direction = random.Next(4);
@@ -76,13 +83,24 @@ public static class BotClient
             }
             var dropped = game.Closed.IsCompleted;
             if (!dropped) await game.LeaveWorld();
-            return new BotOutcome(plan.Account, entered, moves, putBacks, chats, dropped, dropped ? "server closed the connection" : null);
+            return new BotOutcome(plan.Account, entered, moves, putBacks, chats, dropped, dropped ? "server closed the connection" : null, falls);
         }
         catch (Exception e) when (e is IOException or TimeoutException or HttpRequestException or System.Net.Sockets.SocketException
                                       or InvalidOperationException or WireFormatException)
         {
-            return new BotOutcome(plan.Account, entered, moves, putBacks, chats, entered, e.Message);
+            return new BotOutcome(plan.Account, entered, moves, putBacks, chats, entered, e.Message, falls);
         }
+    }
+
+    private static async Task<(int Index, float X, float Y)> EnterAgain(GameConnection game, long characterId, WebAccountClient.SignIn signIn)
+    {
+        await game.LoadCharacter(characterId, signIn.Grade, signIn.Token);
+        var answer = await game.ReceiveUntil(f => f.Id is ServerPackets.SSpawnPlayer or ServerPackets.SCantLogin, AnswerWait);
+        if (answer[^1].Id == ServerPackets.SCantLogin)
+            throw new InvalidOperationException("entry after a fall refused: " + answer[^1].Fields().ReadString());
+        var (index, _, x, y) = SpawnAnswer.Read(answer[^1]);
+        await game.Position(x, y);
+        return (index, x, y);
     }
 
     /// <summary>Signs in (registering first and creating a character when needed); the character to play and the sign-in.</summary>

@@ -36,6 +36,8 @@ public sealed class GroundItemReplicationTests : GameWorldContext
         var renderer = item.itemIconRenderer!;
         Assert.Equal((Spot, 3), (renderer.Transform.Position, renderer.SortingOrder));
         Assert.NotNull(renderer.Sprite);
+        var shadow = renderer.Transform.Find(NetworkManager.GroundItemShadow)!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(2, shadow.SortingOrder);
     }
 
     [Fact]

@@ -205,30 +205,6 @@ public sealed class NetworkManagerTests : WorldTestContext
     }
 
     [Fact]
-    public void A_connection_that_dies_in_the_world_returns_to_login_with_the_notice()
-    {
-        var peer = ConnectNetworkManager();
-        NetworkManager.ClientConnected = true;
-        DBManager.characterStatsString = CharacterRecords.NewStats;
-        DBManager.characterPositionString = CharacterRecords.NewPosition;
-        Open(SceneNames.Game);
-        Runner.Frame();
-        Assert.True(Network.thisPlayer);
-
-        Runner.Advance(Network.connectionProbeSeconds * 2);
-        Assert.Equal(SceneNames.Game, Engine.ActiveScene.Name);
-
-        peer.Dispose();
-        WaitUntil(() => !Tessera.Client.Net.ClientTCP.IsConnected, "the client to see the close");
-        Runner.Advance(Network.connectionProbeSeconds + 0.1);
-
-        Assert.Equal(SceneNames.Login, Engine.ActiveScene.Name);
-        Assert.Equal("DISCONNECTED", DBManager.disconnectText);
-        Assert.False(NetworkManager.instance);
-        Assert.Contains("CONNECTION TO THE GAME SERVER LOST", log.Lines);
-    }
-
-    [Fact]
     public void A_second_network_manager_destroys_itself()
     {
         var first = CreateNetworkManager();

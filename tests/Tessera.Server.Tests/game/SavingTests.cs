@@ -1,6 +1,7 @@
 using Tessera.Protocol;
 using Tessera.Protocol.Records;
 using Tessera.Server.Game;
+using Tessera.Server.Game.World;
 using static Tessera.Server.Tests.Game.TestPlayer;
 
 namespace Tessera.Server.Tests.Game;
@@ -115,5 +116,18 @@ public sealed class ServerSavingTests
             await player.Connection.WaitFor(ServerPackets.SSendPlayerChatMessage, GameFixture.Wait);
             await game.Host.StopAsync();
             Assert.Equal("2:5", game.Host.Characters.Load(id)!.Records.Position);
+        });
+
+    [Fact]
+    public Task Players_are_told_the_server_is_shutting_down_before_their_connection_closes() =>
+        WithServer(_ => { }, async game =>
+        {
+            await using var player = await game.Enter(game.NewAccount(x: 2, y: 3));
+            var stopping = game.Host.StopAsync();
+
+            var notice = (await player.Connection.WaitFor(ServerPackets.SSendGlobalMessage, GameFixture.Wait)).Fields();
+            Assert.Equal(GameWorld.ShutdownNotice, notice.ReadString());
+            await player.Connection.Closed.WaitAsync(GameFixture.Wait);
+            await stopping;
         });
 }

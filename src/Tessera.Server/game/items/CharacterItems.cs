@@ -74,6 +74,27 @@ public sealed class CharacterItems
         return entries;
     }
 
+    /// <summary>The entries of a record with exactly <paramref name="entryCount"/> entries of three integer fields; null otherwise.</summary>
+    public static List<ItemEntry>? TryReadExact(string record, int entryCount)
+    {
+        var entries = record.Split('/');
+        var count = entries.Length == entryCount + 1 && entries[^1].Length == 0 ? entryCount : entries.Length;
+        if (count != entryCount) return null;
+        var read = new List<ItemEntry>();
+        for (var e = 0; e < entryCount; e++)
+        {
+            var fields = entries[e].Split(':');
+            if (fields.Length != CharacterRecords.ItemFieldCount || !TryField(fields[0], out var number)
+                || !TryField(fields[1], out var index) || !TryField(fields[2], out var value))
+                return null;
+            if (number != 0 || index != 0) read.Add(new ItemEntry(number, index, value));
+        }
+        return read;
+    }
+
+    private static bool TryField(string field, out int value) =>
+        int.TryParse(field, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out value);
+
     public (string Equipment, string Backpack, string Deposit) Write() => !modified && Stored is { } stored
         ? (stored.Equipment, stored.Backpack, stored.Deposit)
         : (

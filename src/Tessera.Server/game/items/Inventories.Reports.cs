@@ -25,8 +25,7 @@ public sealed partial class Inventories
     /// </summary>
     public ReportOutcome Report(CharacterItems items, ItemRecords reported, double now)
     {
-        if (!RecordChecks.IsWellFormed(reported)) return new ReportOutcome("malformed item record", []);
-        var lists = ItemLists.Read(reported);
+        if (ItemLists.TryReadExact(reported) is not { } lists) return new ReportOutcome("malformed item record", []);
         var problem = RecordChecks.CheckItems(items.All, lists, catalogue, items.Pending);
         if (problem is not null)
         {

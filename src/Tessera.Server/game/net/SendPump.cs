@@ -13,6 +13,8 @@ public sealed class SendPump : IDisposable
     private readonly SemaphoreSlim signal = new(0);
     private readonly Thread[] threads;
     private volatile bool stopping;
+    // Pump threads awake now; a connection scheduled while one is awake needs no wake-up.
+    private int awake;
 
     public SendPump(int threadCount)
     {
@@ -32,9 +34,8 @@ public sealed class SendPump : IDisposable
     public void Schedule(ClientSession session)
     {
         ready.Enqueue(session);
-        // Wakes only as many idle pump threads as there is work for.
-        var wanted = Math.Min(threads.Length, ready.Count) - signal.CurrentCount;
-        if (wanted > 0) signal.Release(wanted);
+        // An awake pump looks at the queue once more before it sleeps (both sides are fenced).
+        if (Volatile.Read(ref awake) == 0) signal.Release();
     }
 
     private void Run()
@@ -43,7 +44,15 @@ public sealed class SendPump : IDisposable
         while (!stopping)
         {
             signal.Wait();
-            while (ready.TryDequeue(out var session)) session.WriteFromPump(writer);
+            Interlocked.Increment(ref awake);
+            do
+            {
+                // Much waiting work wakes one more pump, which may wake the next.
+                if (ready.Count > 8 && Volatile.Read(ref awake) < threads.Length) signal.Release();
+                while (ready.TryDequeue(out var session)) session.WriteFromPump(writer);
+                Interlocked.Decrement(ref awake);
+            }
+            while (!ready.IsEmpty && Interlocked.Increment(ref awake) > 0);
         }
     }
 

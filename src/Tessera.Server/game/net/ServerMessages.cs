@@ -62,13 +62,7 @@ public static partial class ServerMessages
         b.WriteInteger(f.Sex);
     });
 
-    public static byte[] MovePlayer(int index, float x, float y, float speed) => Build(ServerPackets.SMovePlayer, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteFloat(x);
-        b.WriteFloat(y);
-        b.WriteFloat(speed);
-    });
+    public static byte[] MovePlayer(int index, float x, float y, float speed) => NumberFrame.Build(ServerPackets.SMovePlayer, index, x, y, speed);
 
     public static byte[] TeleportPlayer(int index, float x, float y) => IndexAndPoint(ServerPackets.STeleportPlayer, index, x, y);
 
@@ -120,12 +114,7 @@ public static partial class ServerMessages
 
     public static byte[] GlobalMessage(string message) => Build(ServerPackets.SSendGlobalMessage, b => b.WriteString(message));
 
-    private static byte[] IndexAndPoint(ServerPackets id, int index, float x, float y) => Build(id, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteFloat(x);
-        b.WriteFloat(y);
-    });
+    private static byte[] IndexAndPoint(ServerPackets id, int index, float x, float y) => NumberFrame.Build(id, index, x, y);
 
     private static byte[] Build(ServerPackets id, Action<ByteBuffer> writeFields)
     {

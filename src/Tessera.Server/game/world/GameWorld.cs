@@ -102,6 +102,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     }
 
     /// <summary>Takes no more players, saves and lets go of everyone, and ends the world thread.</summary>
+    /// <summary>What every connected player is told as the server stops.</summary>
+    public const string ShutdownNotice = Protocol.GameServerContract.ShutdownNotice;
+
     public Task StopAsync()
     {
         if (!thread.IsAlive) return Task.CompletedTask;
@@ -213,7 +216,13 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         stopping = true;
         acceptingPlayers = false;
         SaveAll("shutdown");
-        foreach (var connection in connections.Values.ToList()) connection.Link.Close("server shutting down");
+        // Said before the sockets close (queued frames still go out), so a player knows why the world went.
+        var notice = ServerMessages.GlobalMessage(ShutdownNotice);
+        foreach (var connection in connections.Values.ToList())
+        {
+            connection.Link.Send(notice);
+            connection.Link.Close("server shutting down");
+        }
         exit = true;
     }
 

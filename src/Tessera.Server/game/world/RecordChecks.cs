@@ -20,15 +20,10 @@ public static class RecordChecks
     public static string? CheckItems(ItemRecords held, ItemRecords reported, IReadOnlyDictionary<int, ItemRecord>? catalogue = null,
         IEnumerable<PendingAddition>? alsoKnown = null)
     {
-        if (!IsWellFormed(reported)) return "malformed item record";
-        return CheckItems(Entries(held), ItemLists.Read(reported), catalogue, alsoKnown);
+        return ItemLists.TryReadExact(reported) is { } lists
+            ? CheckItems(Entries(held), lists, catalogue, alsoKnown)
+            : "malformed item record";
     }
-
-    /// <summary>True when each record has its exact number of entries of three integer fields.</summary>
-    public static bool IsWellFormed(ItemRecords records) =>
-        RecordRules.IsItems(records.Equipment, CharacterRecords.EquipmentEntryCount)
-        && RecordRules.IsItems(records.Backpack, CharacterRecords.BackpackEntryCount)
-        && RecordRules.IsItems(records.Deposit, CharacterRecords.DepositEntryCount);
 
     /// <summary>The same check over records already read.</summary>
     public static string? CheckItems(IEnumerable<ItemEntry> held, ItemLists reported, IReadOnlyDictionary<int, ItemRecord>? catalogue = null,
@@ -112,4 +107,15 @@ public sealed record ItemLists(List<ItemEntry> Equipment, List<ItemEntry> Backpa
         CharacterItems.Read(records.Equipment, CharacterRecords.EquipmentEntryCount),
         CharacterItems.Read(records.Backpack, CharacterRecords.BackpackEntryCount),
         CharacterItems.Read(records.Deposit, CharacterRecords.DepositEntryCount));
+
+    /// <summary>
+    /// The records read in one pass when each has exactly its number of entries (a final "/" or
+    /// not) of three integer fields, as a client writes them; null otherwise.
+    /// </summary>
+    public static ItemLists? TryReadExact(ItemRecords records) =>
+        CharacterItems.TryReadExact(records.Equipment, CharacterRecords.EquipmentEntryCount) is { } equipment
+        && CharacterItems.TryReadExact(records.Backpack, CharacterRecords.BackpackEntryCount) is { } backpack
+        && CharacterItems.TryReadExact(records.Deposit, CharacterRecords.DepositEntryCount) is { } deposit
+            ? new ItemLists(equipment, backpack, deposit)
+            : null;
 }
