@@ -27,6 +27,12 @@ public sealed partial class PostgresStore : DataStore, IDisposable
     public static PostgresStore Open(string connectionString)
     {
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // The store's few statements run again and again and it keeps no session state, so unless
+        // the operator says otherwise they are prepared once per connection and a pooled
+        // connection is handed on without a reset.
+        var given = new DbConnectionStringBuilder { ConnectionString = connectionString };
+        if (!given.ContainsKey("Max Auto Prepare") && !given.ContainsKey("MaxAutoPrepare")) builder.MaxAutoPrepare = 32;
+        if (!given.ContainsKey("No Reset On Close") && !given.ContainsKey("NoResetOnClose")) builder.NoResetOnClose = true;
         var description = $"PostgreSQL {builder.Username ?? "(default user)"}@{builder.Host}:{builder.Port}/{builder.Database ?? "(default database)"}";
         var store = new PostgresStore(NpgsqlDataSource.Create(builder), description);
         try
