@@ -51,11 +51,11 @@ public static partial class HudBuilder
         gui.uiChatPanel = ChatBuilder.Build(canvas);
         ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
-        gui.layout.AddPanel(gui.actionPanel!, HudSide.Right);
+        gui.layout.AddPanel(gui.actionPanel!, HudSide.Right, gui.CloseActionPanel);
         gui.layout.AddPanel(gui.equipmentCanvas!, HudSide.Left);
         gui.layout.AddPanel(gui.settingsPanel!, HudSide.Centre);
-        gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre);
-        if (gui.amountPanel?.itemValueSplitPanel is { } amount) gui.layout.AddPanel(amount, HudSide.Centre);
+        gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre, gui.minimap!.Hide);
+        if (gui.amountPanel is { itemValueSplitPanel: { } amount } split) gui.layout.AddPanel(amount, HudSide.Centre, split.CancelValueButtonClicked);
         foreach (var chatLayout in ChatBuilder.Layouts(gui.uiChatPanel))
             if (chatLayout is not null) gui.layout.AddPanel(chatLayout, HudSide.Left);
         return gui;

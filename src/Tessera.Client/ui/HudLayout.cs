@@ -25,6 +25,7 @@ public enum HudSide { Left, Right, Centre }
 public sealed class HudLayout : Component
 {
     private readonly List<(GameObject Panel, HudSide Side)> panels = [];
+    private readonly Dictionary<GameObject, Action> closers = [];
     private readonly List<(GameObject Holder, HudSide Side)> groups = [];
     private readonly List<RectF> shown = [];
     private readonly HashSet<GameObject> centreShown = [];
@@ -32,8 +33,29 @@ public sealed class HudLayout : Component
     public IReadOnlyList<(GameObject Panel, HudSide Side)> Panels => panels;
     public IReadOnlyList<(GameObject Holder, HudSide Side)> Groups => groups;
 
-    /// <summary>A panel that takes its place on <paramref name="side"/> while it is shown and on screen.</summary>
-    public void AddPanel(GameObject panel, HudSide side) => panels.Add((panel, side));
+    /// <summary>
+    /// A panel that takes its place on <paramref name="side"/> while it is shown and on screen;
+    /// with <paramref name="close"/>, Escape closes it that way (before it opens the settings).
+    /// </summary>
+    public void AddPanel(GameObject panel, HudSide side, Action? close = null)
+    {
+        panels.Add((panel, side));
+        if (close is not null) closers[panel] = close;
+    }
+
+    /// <summary>Closes every shown panel that has a way to close; false when none was shown.</summary>
+    public bool CloseOpenPanels()
+    {
+        var screen = UiLayout.Screen(Engine);
+        var closed = false;
+        foreach (var (panel, _) in panels)
+        {
+            if (!closers.TryGetValue(panel, out var close) || OnScreen(panel, screen) is null) continue;
+            close();
+            closed = true;
+        }
+        return closed;
+    }
 
     /// <summary>
     /// A new holder for screen buttons under <paramref name="parent"/>, filling the screen; the
@@ -65,6 +87,14 @@ public sealed class HudLayout : Component
         foreach (var (holder, side) in groups) Place(holder, side, screen);
     }
 
+    /// <summary>A loop rather than a query: it runs for every group every frame and must not allocate.</summary>
+    private bool OverlapsShown(RectF rect)
+    {
+        foreach (var panel in shown)
+            if (rect.Overlaps(panel)) return true;
+        return false;
+    }
+
     private void Place(GameObject holder, HudSide side, RectF screen)
     {
         var rect = holder.GetComponent<RectTransform>()!;
@@ -78,7 +108,7 @@ public sealed class HudLayout : Component
         var shift = side == HudSide.Centre ? 0f : ClearingShift(buttons, side, screen);
         rect.AnchoredPosition = new Vector2(shift, 0);
         var moved = buttons with { X = buttons.X + shift };
-        var clear = moved.X >= screen.X && moved.Right <= screen.Right && !shown.Any(moved.Overlaps);
+        var clear = moved.X >= screen.X && moved.Right <= screen.Right && !OverlapsShown(moved);
         if (holder.ActiveSelf != clear) holder.SetActive(clear);
     }
 
