@@ -68,6 +68,9 @@ public sealed partial class GameWorld
             case DropItem drop:
                 OnDrop(player, drop);
                 break;
+            case BuyItem or SellItem or DepositMove:
+                OnTrade(player, message);
+                break;
             default:
                 OnReport(player, message);
                 break;
