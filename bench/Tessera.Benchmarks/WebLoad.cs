@@ -38,11 +38,15 @@ public static class WebLoad
         var clients = await Task.WhenAll(Enumerable.Range(0, clientCount).Select(i => SignedInClient(host.WebAddress, $"Loader{i}", characters: 3)));
 
         await RunClients(clients, TimeSpan.FromSeconds(2)); // warm-up
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var run = await RunClients(clients, TimeSpan.FromSeconds(seconds));
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         var latencies = run.SelectMany(l => l).Order().ToArray();
         Console.WriteLine($"loadCharacters.php, {clientCount} concurrent clients, {seconds} s on loopback:");
         Console.WriteLine($"  {latencies.Length / (double)seconds:F0} requests/s, latency p50 {Percentile(latencies, 0.50):F2} ms, " +
                           $"p99 {Percentile(latencies, 0.99):F2} ms, max {latencies[^1]:F2} ms");
+        // The clients run in this process too, so this is what a request costs both sides together.
+        Console.WriteLine($"  {allocated / (double)latencies.Length / 1024:F1} KB allocated per request, server and client");
         foreach (var c in clients) c.Client.Dispose();
     }
 

@@ -82,13 +82,13 @@ public sealed class BackpackTests : IAsyncLifetime
 
         var first = await Enter(web, "Gatherer", id.Value);
         var kit = Carried(first.Backpack);
-        Assert.Equal([2, 22, 50, 70, 1], kit.Select(e => e.ItemNumber));
+        Assert.Equal([2, 22, 52, 70, 1], kit.Select(e => e.ItemNumber));
         var gold = kit.Single(e => e.ItemNumber == 1);
-        var potions = kit.Single(e => e.ItemNumber == 50);
+        var potions = kit.Single(e => e.ItemNumber == 52);
         var (x, y) = CharacterRecords.ParsePosition(CharacterRecords.NewPosition);
 
         await first.Connection.DropItem(0, x, y, itemNumber: 1, value: 5);
-        await first.Connection.DropItem(potions.Index, x, y, itemNumber: 50, value: potions.Value);
+        await first.Connection.DropItem(potions.Index, x, y, itemNumber: 52, value: potions.Value);
         var lying = new List<ServerFrame>();
         while (lying.Count < 2) lying.Add(await first.Connection.WaitFor(ServerPackets.SSpawnItem, Wait));
         Assert.Equal(potions.Index, await PickAndAwait(first.Connection, x, y));
@@ -102,7 +102,7 @@ public sealed class BackpackTests : IAsyncLifetime
         var now = Carried(again.Backpack);
         Assert.Equal(kit.OrderBy(e => e.ItemNumber).Select(e => (e.ItemNumber, e.Value)), now.OrderBy(e => e.ItemNumber).Select(e => (e.ItemNumber, e.Value)));
         Assert.Equal(gold.Index, now.Single(e => e.ItemNumber == 1).Index);
-        Assert.Equal(potions.Index, now.Single(e => e.ItemNumber == 50).Index);
+        Assert.Equal(potions.Index, now.Single(e => e.ItemNumber == 52).Index);
         Assert.True(now.Select(e => e.Index).Distinct().Count() == now.Length, string.Join(", ", now));
     }
 }

@@ -18,6 +18,9 @@ public static partial class HudBuilder
     public const string CanvasName = "HUD", CombatGroupName = "CombatButtons";
     public const float MinimapSide = 476;
     public const float ActionPanelWidth = 300, ActionPanelHeight = 460, EquipmentWidth = 200, EquipmentHeight = 280;
+    /// <summary>The panels always on screen let a creature behind them show through a little.</summary>
+    public static readonly Color32 OverWorld = new(255, 255, 255, 215);
+
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
 
     /// <summary>Builds the display; the map, when given, paints the minimap if no one has yet.</summary>
@@ -33,6 +36,11 @@ public static partial class HudBuilder
         var status = StatusPanel(canvas, gui);
         gui.layout.AddPanel(status, HudSide.Left);
         var player = PlayerPanelBuilder.Build(canvas);
+        foreach (var corner in new[] { status, player.GameObject })
+        {
+            if (corner.GetComponent<Panel>() is { } panel) panel.Color = OverWorld;
+            corner.AddComponent<SeeThroughPanel>();
+        }
         gui.layout.AddPanel(player.GameObject, HudSide.Left);
         if (player.ExtendedInfoPanel is { } extended) gui.layout.AddPanel(extended, HudSide.Left);
         TopButtons(canvas, gui, map);
@@ -43,11 +51,11 @@ public static partial class HudBuilder
         gui.uiChatPanel = ChatBuilder.Build(canvas);
         ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
-        gui.layout.AddPanel(gui.actionPanel!, HudSide.Right);
+        gui.layout.AddPanel(gui.actionPanel!, HudSide.Right, gui.CloseActionPanel);
         gui.layout.AddPanel(gui.equipmentCanvas!, HudSide.Left);
         gui.layout.AddPanel(gui.settingsPanel!, HudSide.Centre);
-        gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre);
-        if (gui.amountPanel?.itemValueSplitPanel is { } amount) gui.layout.AddPanel(amount, HudSide.Centre);
+        gui.layout.AddPanel(gui.minimapPanel!, HudSide.Centre, gui.minimap!.Hide);
+        if (gui.amountPanel is { itemValueSplitPanel: { } amount } split) gui.layout.AddPanel(amount, HudSide.Centre, split.CancelValueButtonClicked);
         foreach (var chatLayout in ChatBuilder.Layouts(gui.uiChatPanel))
             if (chatLayout is not null) gui.layout.AddPanel(chatLayout, HudSide.Left);
         return gui;

@@ -92,7 +92,7 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
 
     /// <summary>
     /// Escape: closes the settings when they are open, else closes whatever panel is open (the
-    /// action panel, the minimap), else opens the settings.
+    /// action panel, the minimap, any panel the layout knows how to close), else opens the settings.
     /// </summary>
     public void EscapePressed()
     {
@@ -101,18 +101,14 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
             settingsPanel.SetActive(false);
             return;
         }
-        var closed = false;
-        if (minimapPanel?.ActiveSelf ?? false)
-        {
-            minimap?.Hide();
-            closed = true;
-        }
-        if (actionPanelOpen && !actionPanelMooving)
-        {
-            ActionPanelButton();
-            closed = true;
-        }
-        if (!closed) settingsPanel?.SetActive(true);
+        if (layout?.CloseOpenPanels() ?? false) return;
+        settingsPanel?.SetActive(true);
+    }
+
+    /// <summary>Closes the action panel (and the equipment panel with it) unless it is on its way already.</summary>
+    public void CloseActionPanel()
+    {
+        if (actionPanelOpen && !actionPanelMooving) ActionPanelButton();
     }
 
     public void buttonB() => skillButtonsPanel?.SetActive(!skillButtonsPanel.ActiveSelf);

@@ -25,6 +25,7 @@ public enum HudSide { Left, Right, Centre }
 public sealed class HudLayout : Component
 {
     private readonly List<(GameObject Panel, HudSide Side)> panels = [];
+    private readonly Dictionary<GameObject, Action> closers = [];
     private readonly List<(GameObject Holder, HudSide Side)> groups = [];
     private readonly List<RectF> shown = [];
     private readonly HashSet<GameObject> centreShown = [];
@@ -32,8 +33,29 @@ public sealed class HudLayout : Component
     public IReadOnlyList<(GameObject Panel, HudSide Side)> Panels => panels;
     public IReadOnlyList<(GameObject Holder, HudSide Side)> Groups => groups;
 
-    /// <summary>A panel that takes its place on <paramref name="side"/> while it is shown and on screen.</summary>
-    public void AddPanel(GameObject panel, HudSide side) => panels.Add((panel, side));
+    /// <summary>
+    /// A panel that takes its place on <paramref name="side"/> while it is shown and on screen;
+    /// with <paramref name="close"/>, Escape closes it that way (before it opens the settings).
+    /// </summary>
+    public void AddPanel(GameObject panel, HudSide side, Action? close = null)
+    {
+        panels.Add((panel, side));
+        if (close is not null) closers[panel] = close;
+    }
+
+    /// <summary>Closes every shown panel that has a way to close; false when none was shown.</summary>
+    public bool CloseOpenPanels()
+    {
+        var screen = UiLayout.Screen(Engine);
+        var closed = false;
+        foreach (var (panel, _) in panels)
+        {
+            if (!closers.TryGetValue(panel, out var close) || OnScreen(panel, screen) is null) continue;
+            close();
+            closed = true;
+        }
+        return closed;
+    }
 
     /// <summary>
     /// A new holder for screen buttons under <paramref name="parent"/>, filling the screen; the

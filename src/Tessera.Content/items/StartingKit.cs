@@ -8,13 +8,14 @@ public static class StartingKit
 {
     public sealed record KitItem(int ItemNumber, int Amount);
 
-    private static readonly KitItem[] Shared = [new(50, 3), new(70, 2), new(1, 20)];
+    // Health and mana potions of the numbers the quick-potion buttons on the bars drink.
+    private static readonly KitItem[] Shared = [new(52, 2), new(70, 2), new(1, 20)];
 
     private static readonly IReadOnlyDictionary<string, KitItem[]> ByClass = new Dictionary<string, KitItem[]>
     {
         ["knight"] = [new(2, 1), new(22, 1)],
         ["archer"] = [new(13, 1)],
-        ["mage"] = [new(18, 1), new(61, 3)],
+        ["mage"] = [new(18, 1), new(63, 2)],
     };
 
     /// <summary>The classes a character is created in.</summary>

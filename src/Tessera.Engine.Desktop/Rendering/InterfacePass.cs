@@ -123,30 +123,41 @@ internal sealed class InterfacePass(GraphicsDevice device, SpriteBatch batch, Te
         batch.Draw(texture, destination, new Rectangle(srcLeft, srcTop, srcRight - srcLeft, srcBottom - srcTop), tint);
     }
 
+    /// <summary>Each font pixel a whole number of window pixels (see <see cref="CrispText"/>).</summary>
     private void DrawText(in UiDraw draw)
     {
         var text = draw.Text!;
         var size = Math.Max(1, draw.Scale);
+        var pixel = CrispText.PixelSize(size, view.Scale);
         var tint = XnaColors.Premultiplied(draw.Tint);
         var texture = textures.Get(font.Picture);
-        var penX = draw.Rect.X;
-        var top = draw.Rect.Y;
-        foreach (var c in text)
+        var left = view.ToView(draw.Rect.X);
+        var top = view.ToView(draw.Rect.Y) + CrispText.CentringShift(PixelFont.GlyphHeight, size, view.Scale);
+        var lineStart = 0;
+        while (lineStart <= text.Length)
         {
-            if (c == '\n')
+            var lineEnd = text.IndexOf('\n', lineStart);
+            if (lineEnd < 0) lineEnd = text.Length;
+            var penX = left + CrispText.CentringShift(LineWidth(text, lineStart, lineEnd), size, view.Scale);
+            for (var i = lineStart; i < lineEnd; i++)
             {
-                penX = draw.Rect.X;
-                top += PixelFont.LineHeight * size;
-                continue;
+                var glyph = font[text[i]];
+                if (text[i] != ' ')
+                    batch.Draw(texture, new Rectangle(penX, top, glyph.Width * pixel, glyph.Height * pixel),
+                        new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height), tint);
+                penX += (glyph.Width + PixelFont.Spacing) * pixel;
             }
-            var glyph = font[c];
-            if (c != ' ')
-            {
-                var destination = ToView(new RectF(penX, top, glyph.Width * size, glyph.Height * size));
-                batch.Draw(texture, destination, new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height), tint);
-            }
-            penX += (glyph.Width + PixelFont.Spacing) * size;
+            top += PixelFont.LineHeight * pixel;
+            lineStart = lineEnd + 1;
         }
+    }
+
+    /// <summary>A line's width in font pixels, as the pen advances over it.</summary>
+    private int LineWidth(string text, int start, int end)
+    {
+        var width = 0;
+        for (var i = start; i < end; i++) width += font[text[i]].Width + PixelFont.Spacing;
+        return width;
     }
 
     private Rectangle ToView(RectF rect)

@@ -46,7 +46,7 @@ public static class Log
         string text;
         try
         {
-            text = args is { Length: > 0 } ? string.Format(CultureInfo.InvariantCulture, format, args) : format;
+            text = args is { Length: > 0 } ? LogText.Format(format, args) : format;
         }
         catch (FormatException)
         {

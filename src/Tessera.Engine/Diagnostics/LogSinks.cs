@@ -2,12 +2,14 @@ using System.Collections.Concurrent;
 
 namespace Tessera.Engine;
 
+/// <summary>Writes lines as people read them: no colour tags; warnings and errors to the error stream.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
         var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(entry.Level == LogLevel.Info ? entry.Text : $"{entry.Level.ToString().ToUpperInvariant()}: {entry.Text}");
+        var text = LogText.Plain(entry.Text);
+        writer.WriteLine(entry.Level == LogLevel.Info ? text : $"{entry.Level.ToString().ToUpperInvariant()}: {text}");
     }
 }
 
@@ -38,7 +40,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        lock (gate) writer.WriteLine($"{entry.Time:O} {entry.Level}: {entry.Text}");
+        lock (gate) writer.WriteLine($"{entry.Time:O} {entry.Level}: {LogText.Plain(entry.Text)}");
     }
 
     public void Dispose()

@@ -1,11 +1,13 @@
 using System.Net;
+using Tessera.Protocol.Accounts;
 
 namespace Tessera.Server.Bot;
 
 /// <summary>
 /// "bot": runs headless players against a running server.
 /// Options: --web URL (http://127.0.0.1:5558/), --game HOST:PORT (127.0.0.1:5557), --count N (1),
-/// --seconds S (30), --account PREFIX (bot; with a count above 1 the bot's number is appended),
+/// --seconds S (30), --account NAME (bot1, bot2, ...: the default prefix "bot" always takes the bot's number;
+/// a name given takes it with a count above 1; every name must pass the account rules),
 /// --password P (botpass1), --register (sign the accounts up first), --step-ms MS (200), --chat-seconds S (5).
 /// </summary>
 public static class BotCommand
@@ -32,24 +34,33 @@ public static class BotCommand
         return outcomes.All(o => o.Entered && o.Failure is null) ? 0 : 1;
     }
 
+    public const string DefaultPrefix = "bot";
+
     public static readonly string[] Known = ["web", "game", "count", "seconds", "account", "password", "register", "step-ms", "chat-seconds"];
 
     /// <summary>One plan per bot; an option that cannot be read is an <see cref="ArgumentException"/> naming it.</summary>
     public static List<BotPlan> ReadPlans(BotOptions options)
     {
         var count = (int)options.Number("count", 1);
-        var prefix = options.Text("account", "bot");
+        var given = options.Text("account", "");
+        var prefix = given.Length > 0 ? given : DefaultPrefix;
         var web = Uri.TryCreate(options.Text("web", "http://127.0.0.1:5558/"), UriKind.Absolute, out var address)
             ? address
             : throw new ArgumentException($"--web needs an address like http://127.0.0.1:5558/, not \"{options.Text("web", "")}\"");
         var game = IPEndPoint.TryParse(options.Text("game", "127.0.0.1:5557"), out var endpoint)
             ? endpoint
             : throw new ArgumentException($"--game needs HOST:PORT like 127.0.0.1:5557, not \"{options.Text("game", "")}\"");
+        var password = options.Text("password", "botpass1");
+        // Numbered unless one name was asked for: "bot" alone is shorter than the account rules allow.
+        var names = Enumerable.Range(1, count).Select(n => count == 1 && given.Length > 0 ? prefix : $"{prefix}{n}").ToList();
+        foreach (var name in names)
+            if (AccountRules.CheckRegistration(name, name + "@bots.test", password, password) is { } broken)
+                throw new ArgumentException($"--account/--password give the account \"{name}\", which the account rules refuse: {broken}");
         return Enumerable.Range(1, count).Select(n => new BotPlan(
             web,
             game,
-            count == 1 ? prefix : $"{prefix}{n}",
-            options.Text("password", "botpass1"),
+            names[n - 1],
+            password,
             options.Flag("register"),
             TimeSpan.FromSeconds(options.Number("seconds", 30)),
             TimeSpan.FromMilliseconds(options.Number("step-ms", 200)),

@@ -58,6 +58,7 @@ public sealed class MetricsPhase
     private long framesSent;
     private long messagesReceived;
     private long worldBusyTicks;
+    private long waitedWrites;
 
     public LatencyHistogram TickTime { get; } = new();
     public LatencyHistogram MoveRelay { get; } = new();
@@ -76,6 +77,11 @@ public sealed class MetricsPhase
 
     public void AddWorldBusy(long ticks) => Interlocked.Add(ref worldBusyTicks, ticks);
 
+    /// <summary>A socket took only part of a write: its reader lags, and the rest waits for it.</summary>
+    public void AddWaitedWrite() => Interlocked.Increment(ref waitedWrites);
+
+    public long WaitedWrites => Interlocked.Read(ref waitedWrites);
+
     internal void End() => ended = Stopwatch.GetTimestamp();
 
     /// <summary>Tick and relay times (p50 / p99 / max, in ms), relays, messages per second in and out, world load.</summary>
@@ -83,5 +89,5 @@ public sealed class MetricsPhase
         $"tick {TickTime.PercentileMilliseconds(0.5):F2} / {TickTime.PercentileMilliseconds(0.99):F2} / {TickTime.MaxMilliseconds:F2} ms"
         + $" | move relay {MoveRelay.PercentileMilliseconds(0.5):F2} / {MoveRelay.PercentileMilliseconds(0.99):F2} / {MoveRelay.MaxMilliseconds:F1} ms"
         + $" | {MoveRelay.Count} relays | {MessagesReceived / Seconds:F0} msg/s in, {FramesSent / Seconds:F0} msg/s out"
-        + $" | world busy {WorldBusy:P0}";
+        + $" | world busy {WorldBusy:P0} | {WaitedWrites} writes waited for a slow reader";
 }

@@ -20,7 +20,7 @@ public sealed class GameServer : IAsyncDisposable
     private readonly Socket listener;
     private readonly CancellationTokenSource accepting = new();
     private readonly List<Task> sessions = [];
-    private readonly SendPump pump = new(SendPump.DefaultThreadCount);
+    private readonly SendPump pump;
     private Task acceptLoop = Task.CompletedTask;
     private long nextSessionId;
     private int stopped;
@@ -31,6 +31,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         this.settings = settings;
         this.logs = logs;
+        pump = new SendPump(SendPump.ThreadCountFor(settings.SendThreads));
         log = logs.CreateLogger("Tessera.Game");
         store = new CharacterStore(sessionRepository, characters, itemIndexes, logs.CreateLogger("Tessera.Game.Store"));
         World = new GameWorld(settings, map, items, store, Metrics, logs.CreateLogger("Tessera.Game.World"));

@@ -50,6 +50,32 @@ public sealed class CharacterRepository(SqliteStore store)
             .SingleOrDefault();
     }
 
+    /// <summary>
+    /// What the character list shows of the characters with these ids (at most the slot count):
+    /// one statement and only the short columns, as the list is asked for often.
+    /// </summary>
+    public List<CharacterSummary> LoadSummaries(ReadOnlySpan<long> ids)
+    {
+        if (ids.Length is 0 or > SlotCount) throw new ArgumentOutOfRangeException(nameof(ids), ids.Length, "one to three ids");
+        using var connection = store.OpenConnection();
+        using var command = connection.CreateCommand();
+        command.CommandText = ids.Length switch
+        {
+            1 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id = $i0;",
+            2 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN ($i0, $i1);",
+            _ => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN ($i0, $i1, $i2);",
+        };
+        for (var i = 0; i < ids.Length; i++) command.Parameters.AddWithValue(SummaryParameters[i], ids[i]);
+        using var reader = command.ExecuteReader();
+        var rows = new List<CharacterSummary>(ids.Length);
+        while (reader.Read())
+            rows.Add(new CharacterSummary(reader.GetInt64(0), reader.GetInt64(1), reader.GetString(2), reader.GetString(3),
+                reader.GetInt32(4), reader.GetInt32(5)));
+        return rows;
+    }
+
+    private static readonly string[] SummaryParameters = ["$i0", "$i1", "$i2"];
+
     /// <summary>The account's characters in slot order (creation order).</summary>
     public List<CharacterRow> ListForAccount(long accountId)
     {

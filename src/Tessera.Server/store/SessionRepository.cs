@@ -26,11 +26,13 @@ public sealed class SessionRepository(SqliteStore store, TimeProvider clock)
     {
         if (string.IsNullOrEmpty(token)) return null;
         using var connection = store.OpenConnection();
-        return connection.Query(
+        // Asked on every request, so read straight off one command.
+        using var command = connection.Command(
             "SELECT a.id, a.name, a.grade FROM sessions s JOIN accounts a ON a.id = s.account_id " +
-            "WHERE s.token_hash = $hash AND s.expires_at > $now;",
-            r => new SessionAccount(r.GetInt64(0), r.GetString(1), (EAccountGrade)r.GetInt32(2)), null,
-            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds())).SingleOrDefault();
+            "WHERE s.token_hash = $hash AND s.expires_at > $now;", null,
+            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new SessionAccount(reader.GetInt64(0), reader.GetString(1), (EAccountGrade)reader.GetInt32(2)) : null;
     }
 
     public void End(string token)

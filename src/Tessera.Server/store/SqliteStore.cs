@@ -10,7 +10,10 @@ public sealed class SqliteStore
 {
     public const string FileName = "tessera.db";
 
+    private static readonly object SetUpMark = new();
+
     private readonly string connectionString;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SQLitePCL.sqlite3, object> setUp = new();
 
     private SqliteStore(string connectionString) => this.connectionString = connectionString;
 
@@ -37,9 +40,14 @@ public sealed class SqliteStore
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        // With WAL a commit then waits for no disk flush; a crash of the process loses nothing, a
-        // power cut at most the last commits, never the file's consistency.
-        connection.Execute("PRAGMA synchronous=NORMAL;");
+        // Pooled connections keep their settings, so each database handle is set up once.
+        if (connection.Handle is { } handle && !setUp.TryGetValue(handle, out _))
+        {
+            // With WAL a commit then waits for no disk flush; a crash of the process loses nothing,
+            // a power cut at most the last commits, never the file's consistency.
+            connection.Execute("PRAGMA synchronous=NORMAL;");
+            setUp.AddOrUpdate(handle, SetUpMark);
+        }
         return connection;
     }
 

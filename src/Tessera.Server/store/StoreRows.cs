@@ -15,6 +15,9 @@ public sealed record CharacterRecordSet(
 public sealed record CharacterRow(
     long Id, long AccountId, string Name, string Class, int Sex, int Level, CharacterRecordSet Records);
 
+/// <summary>What the character list shows of a character, with its owner.</summary>
+public sealed record CharacterSummary(long Id, long AccountId, string Name, string Class, int Sex, int Level);
+
 /// <summary>What a progress save changes: the level and the records a character carries in play.</summary>
 public sealed record CharacterProgress(
     int Level, string Stats, string Position, string Equipment, string Backpack, string Deposit, string? Quests = null);

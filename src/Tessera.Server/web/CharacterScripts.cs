@@ -20,21 +20,41 @@ public static class CharacterScripts
     public static ScriptAnswer LoadCharacters(ScriptServices s, IFormCollection form, SessionAccount? session)
     {
         if (session is null) return WebAnswers.NotSignedIn;
-        var fields = new List<object> { WebAnswers.Success };
-        foreach (var field in new[] { "character1", "character2", "character3" })
+        Span<long> ids = stackalloc long[SlotFields.Length];
+        Span<long> wanted = stackalloc long[SlotFields.Length];
+        var wantedCount = 0;
+        for (var i = 0; i < SlotFields.Length; i++)
         {
-            var id = form.Integer(field);
+            var id = form.Integer(SlotFields[i]);
             if (id is null) return WebAnswers.InvalidInput("INVALID CHARACTER ID");
-            if (id == 0)
+            ids[i] = id.Value;
+            if (id != 0) wanted[wantedCount++] = id.Value;
+        }
+        var found = wantedCount == 0 ? [] : s.Characters.LoadSummaries(wanted[..wantedCount]);
+        var fields = new object[1 + 4 * SlotFields.Length];
+        fields[0] = WebAnswers.Success;
+        for (var i = 0; i < SlotFields.Length; i++)
+        {
+            var at = 1 + 4 * i;
+            if (ids[i] == 0)
             {
-                fields.AddRange([EmptySlot, 0, EmptySlot, 0]);
+                (fields[at], fields[at + 1], fields[at + 2], fields[at + 3]) = (EmptySlot, 0, EmptySlot, 0);
                 continue;
             }
-            var character = s.Characters.Load(id.Value);
+            var character = Find(found, ids[i]);
             if (character is null || character.AccountId != session.AccountId) return WebAnswers.CharacterNotFound;
-            fields.AddRange([character.Name, character.Level, character.Class, character.Sex]);
+            (fields[at], fields[at + 1], fields[at + 2], fields[at + 3]) = (character.Name, character.Level, character.Class, character.Sex);
         }
-        return WebAnswers.Tab([.. fields]);
+        return WebAnswers.Tab(fields);
+    }
+
+    private static readonly string[] SlotFields = ["character1", "character2", "character3"];
+
+    private static CharacterSummary? Find(List<CharacterSummary> found, long id)
+    {
+        foreach (var character in found)
+            if (character.Id == id) return character;
+        return null;
     }
 
     /// <summary>

@@ -14,6 +14,7 @@ public sealed class HudKeysTests : GameWorldContext
         ["settings open"] = t => t.Display.SettingsButton(),
         ["backpack open"] = t => t.Press(Key.B),
         ["minimap shown"] = t => { t.Display.minimap!.Press(); t.Display.minimap.Lift(); },
+        ["amount panel shown"] = t => t.Display.amountPanel!.itemValueSplitPanel!.SetActive(true),
     };
 
     public static TheoryData<string, Key, bool, bool, bool> Cases => new()
@@ -24,6 +25,7 @@ public sealed class HudKeysTests : GameWorldContext
         { "settings open", Key.Escape, false, false, false },
         { "backpack open", Key.Escape, false, false, false },
         { "minimap shown", Key.Escape, false, false, false },
+        { "amount panel shown", Key.Escape, false, false, false },
         { "nothing open", Key.B, false, true, false },
         { "backpack open", Key.B, false, false, false },
     };
@@ -41,6 +43,7 @@ public sealed class HudKeysTests : GameWorldContext
         Before[before](this);
         Press(key);
         Assert.Equal((settings, backpack, minimap), (Display.settingsPanel!.ActiveSelf, Display.actionPanelOpen, Display.minimap!.IsShown));
+        Assert.False(Display.amountPanel!.itemValueSplitPanel!.ActiveSelf);
     }
 
     [Fact]

@@ -7,6 +7,16 @@ public sealed class BotOptionsTests
     private static List<BotPlan> Plans(params string[] args) => BotCommand.ReadPlans(new BotOptions(args, BotCommand.Known));
 
     [Theory]
+    [InlineData(new[] { "--register" }, new[] { "bot1" })]
+    [InlineData(new[] { "--count", "1", "--register" }, new[] { "bot1" })]
+    [InlineData(new[] { "--account", "tester" }, new[] { "tester" })]
+    [InlineData(new[] { "--account", "tester", "--count", "2" }, new[] { "tester1", "tester2" })]
+    public void Default_and_given_account_names_pass_the_account_rules(string[] args, string[] accounts)
+    {
+        Assert.Equal(accounts, Plans(args).Select(p => p.Account));
+    }
+
+    [Theory]
     [InlineData("--count abc", "--count needs a number")]
     [InlineData("--seconds -5", "--seconds needs a number")]
     [InlineData("--cuont 3", "unknown option \"--cuont\"")]
@@ -14,6 +24,9 @@ public sealed class BotOptionsTests
     [InlineData("--game nowhere", "--game needs HOST:PORT")]
     [InlineData("--web not-a-url", "--web needs an address")]
     [InlineData("3", "unexpected argument \"3\"")]
+    [InlineData("--account bo", "LOGIN IS TOO SHORT")]
+    [InlineData("--account bad-name", "LOGIN CONTAINS SPECIAL CHARACTERS")]
+    [InlineData("--password short", "PASSWORD IS TOO SHORT")]
     public void Bad_options_are_refused_with_a_message_naming_them(string line, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Plans(line.Split(' ')));

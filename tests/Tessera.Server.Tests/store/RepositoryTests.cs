@@ -21,6 +21,22 @@ public sealed class RepositoryTests : IDisposable
         Assert.Equal(first, fixture.Accounts.FindByName(second)!.Name);
     }
 
+    [Theory]
+    [InlineData(new[] { 0 }, "Ann")]
+    [InlineData(new[] { 2, 0, 1 }, "Cid,Ann,Bob")]
+    [InlineData(new[] { 1, 1 }, "Bob")]
+    [InlineData(new[] { 1, -1 }, "Bob")]
+    public void The_character_list_reads_what_it_shows_of_the_characters_asked_for(int[] slots, string names)
+    {
+        var account = fixture.NewAccount("Lister");
+        long[] ids = [.. new[] { "Ann", "Bob", "Cid" }.Select(n => fixture.Characters.Create(account, n, "mage", 0, 2, StoreFixture.NewRecords).Id)];
+
+        var found = fixture.Characters.LoadSummaries([.. slots.Select(s => s < 0 ? 999_999 : ids[s])]);
+
+        Assert.Equal(names.Split(',').Order(), found.Select(c => c.Name).Order());
+        Assert.All(found, c => Assert.Equal((account, "mage", 0, 2), (c.AccountId, c.Class, c.Sex, c.Level)));
+    }
+
     [Fact]
     public void A_new_account_is_normal_grade()
     {

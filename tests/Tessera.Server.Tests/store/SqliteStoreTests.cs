@@ -35,6 +35,7 @@ public sealed class SqliteStoreTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void The_store_folder_and_every_file_of_the_database_are_for_their_owner_alone()
     {
         if (OperatingSystem.IsWindows()) return;
@@ -55,6 +56,7 @@ public sealed class SqliteStoreTests
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_new_store_is_private_from_its_first_byte()
     {
         if (OperatingSystem.IsWindows()) return;

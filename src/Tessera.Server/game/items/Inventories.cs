@@ -106,6 +106,22 @@ public sealed partial class Inventories(IReadOnlyDictionary<int, ItemRecord> cat
     }
 
     /// <summary>
+    /// After a refused drop: the backpack entry the client already took off its own view, which
+    /// it is sent back, or null when the character holds no such item. Until a report shows it
+    /// again it counts as given, so a report the client made before it heard keeps the item
+    /// instead of reading its absence as a use.
+    /// </summary>
+    public ItemEntry? GiveBackRefusedDrop(CharacterItems items, int index, int itemNumber)
+    {
+        var at = items.Backpack.FindIndex(e => e.Index == index && e.ItemNumber == itemNumber);
+        if (at < 0 && index == 0) at = items.Backpack.FindIndex(e => e.ItemNumber == itemNumber);
+        if (at < 0) return null;
+        var entry = items.Backpack[at];
+        items.Pending.Add(new PendingAddition(entry.ItemNumber, Amount(entry), entry.Index));
+        return entry;
+    }
+
+    /// <summary>
     /// Takes what a drop names out of the backpack: the stack with the index, or with index 0 a
     /// part of a stack of the item number. A part gets a fresh index; a whole stack keeps its own.
     /// A dead character drops nothing. Returns the entry that goes on the ground, or null with the reason.

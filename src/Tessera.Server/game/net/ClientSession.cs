@@ -34,6 +34,10 @@ public sealed class ClientSession : IPlayerLink
     private int handedOver;
     private byte[]? leftover;
     private readonly List<long> leftoverStamps = [];
+    // A frame taken from the queue that did not fit the last batch; it starts the next one.
+    private Outbound? carried;
+
+    private bool HasQueued => carried is not null || !outbound.IsEmpty;
     private readonly CancellationTokenSource reading = new();
     private readonly CancellationTokenSource writing = new();
     private readonly FrameAssembler assembler;
@@ -94,7 +98,7 @@ public sealed class ClientSession : IPlayerLink
 
     public void Flush()
     {
-        if (IsClosed || outbound.IsEmpty || Volatile.Read(ref handedOver) != 0) return;
+        if (IsClosed || !HasQueued || Volatile.Read(ref handedOver) != 0) return;
         if (Interlocked.Exchange(ref scheduled, 1) == 0) pump.Schedule(this);
     }
 
@@ -141,6 +145,7 @@ public sealed class ClientSession : IPlayerLink
 
     private void HandOver(ReadOnlySpan<byte> rest, List<long> stamps)
     {
+        metrics.Phase.AddWaitedWrite();
         leftover = rest.ToArray();
         leftoverStamps.Clear();
         leftoverStamps.AddRange(stamps);
@@ -279,7 +284,7 @@ public sealed class ClientSession : IPlayerLink
                     await SendAllAsync(rest);
                     Record(leftoverStamps);
                 }
-                while (!outbound.IsEmpty) await WriteQueuedAsync(batch, stamps);
+                while (HasQueued) await WriteQueuedAsync(batch, stamps);
                 if (IsClosed) return;
                 // Everything is out: the pump writes again, starting with what came meanwhile.
                 Volatile.Write(ref handedOver, 0);
@@ -322,9 +327,21 @@ public sealed class ClientSession : IPlayerLink
         // The pump and the connection's own writer can meet here only while it closes.
         lock (taking)
         {
-            while (outbound.TryPeek(out var next) && (length == 0 || length + next.Frame.Length <= batch.Length))
+            // Dequeued only, never peeked: a peek makes the queue start a new segment at its next enqueue.
+            while (true)
             {
-                outbound.TryDequeue(out _);
+                Outbound next;
+                if (carried is { } held)
+                {
+                    next = held;
+                    carried = null;
+                }
+                else if (!outbound.TryDequeue(out next)) break;
+                if (length > 0 && length + next.Frame.Length > batch.Length)
+                {
+                    carried = next;
+                    break;
+                }
                 Interlocked.Add(ref queuedBytes, -next.Frame.Length);
                 frames++;
                 if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);

@@ -121,11 +121,7 @@ public sealed partial class GameWorld
         public PlayerEntity? FindPlayer(int index) =>
             world.players.TryGetValue(index, out var player) && player.Announced ? player : null;
 
-        public IEnumerable<PlayerEntity> PlayersNear(Tile at, int reach)
-        {
-            foreach (var player in world.players.Values)
-                if (player.Announced && player.Tile.ReachTo(at) <= reach) yield return player;
-        }
+        public IEnumerable<PlayerEntity> PlayersNear(Tile at, int reach) => world.AnnouncedPlayersNear(at, reach);
 
         public bool IsHolyGround(Tile tile) => world.map.IsHolyGround(tile.X, tile.Y);
 

@@ -144,6 +144,22 @@ public sealed partial class GameWorld
         viewScratch.Clear();
     }
 
+    /// <summary>
+    /// The announced players standing within <paramref name="reach"/> tiles of a tile, found
+    /// through the grid rather than by looking at everyone online. A list of its own each call.
+    /// </summary>
+    private IReadOnlyList<PlayerEntity> AnnouncedPlayersNear(Tile at, int reach)
+    {
+        viewScratch.Clear();
+        things.CollectIn(TileRect.Around(at, reach, reach), viewScratch);
+        List<PlayerEntity>? near = null;
+        foreach (var thing in viewScratch)
+            if (thing.Kind == SeenKind.Player && players.TryGetValue(thing.Index, out var player) && player.Announced)
+                (near ??= []).Add(player);
+        viewScratch.Clear();
+        return near ?? (IReadOnlyList<PlayerEntity>)[];
+    }
+
     /// <summary>What a client that does not show the thing needs to show it, exactly as a newcomer gets it.</summary>
     private byte[][] ShowFramesOf(Seen thing) => thing.Kind switch
     {

@@ -59,6 +59,9 @@ public sealed partial class GameWorld
         if (dropped is not { } entry)
         {
             NoteRefusal(player, "drop", "Player {Index}: drop refused: {Problem}", player.Index, problem);
+            // The client took the item off its backpack when it asked: it gets it back.
+            if (inventories.GiveBackRefusedDrop(player.Items, drop.Index, drop.ItemNumber) is { } kept)
+                player.Link.Send(ServerMessages.AddItemToBackpack(kept.Index, kept.ItemNumber, kept.Value));
             return;
         }
         // The item lands where the server has the character, whatever place the message names.

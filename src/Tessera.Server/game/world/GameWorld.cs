@@ -18,6 +18,10 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private const int MaxWorkPerRound = 64;
     private static readonly long MaxRoundTicks = Stopwatch.Frequency / 1000;
 
+    // Under load, frames wait this long at most for more to join them, so one socket write carries
+    // many; a connection flushed every round would cost a write for nearly every frame.
+    private static readonly long FlushTicks = Stopwatch.Frequency / 1000;
+
     private readonly ConcurrentQueue<WorldWork> inbox = new();
     private readonly AutoResetEvent wake = new(false);
     // 1 while the world thread waits for work; posters wake it only then.
@@ -121,6 +125,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         var tick = settings.Tick.TotalSeconds;
         var nextTick = Clock() + tick;
         var nextSave = Clock() + settings.SavePeriod.TotalSeconds;
+        var flushDue = 0L;
         try
         {
             while (!exit)
@@ -147,9 +152,16 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                     RunGuarded(world => world.SaveAll("periodic save", onlyChanged: true));
                     nextSave = now + settings.SavePeriod.TotalSeconds;
                 }
-                RunGuarded(world => world.FlushAll());
+                var roundEnd = Stopwatch.GetTimestamp();
+                var flushed = roundEnd >= flushDue || exit;
+                if (flushed)
+                {
+                    RunGuarded(world => world.FlushAll());
+                    flushDue = Stopwatch.GetTimestamp() + FlushTicks;
+                }
                 metrics.Phase.AddWorldBusy(Stopwatch.GetTimestamp() - roundStart);
-                var wait = nextTick - Clock();
+                // Frames not flushed yet go out when the flush is due, with whatever comes meanwhile.
+                var wait = Math.Min(nextTick - Clock(), flushed ? double.MaxValue : (flushDue - roundEnd) / (double)Stopwatch.Frequency);
                 if (exit || wait <= 0) continue;
                 // Posters look at the flag after queueing, so work queued after this check still wakes the thread.
                 Interlocked.Exchange(ref sleeping, 1);

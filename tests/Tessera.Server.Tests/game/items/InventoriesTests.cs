@@ -181,6 +181,22 @@ public sealed class InventoriesTests
         Assert.Equal(["50:3:4", $"80:{rope.Index}:1"], Texts(items));
     }
 
+    [Fact]
+    public void A_refused_drop_is_given_back_and_a_report_made_before_the_client_heard_keeps_the_item()
+    {
+        var kit = new ItemsTestKit();
+        var items = kit.Load(1, backpack: ["2:4:1", "50:3:3"]);
+        Assert.Null(kit.Inventories.Drop(items, alive: false, 4, WoodenSword, 1, out _));
+
+        var kept = kit.Inventories.GiveBackRefusedDrop(items, 4, WoodenSword);
+        var stale = kit.Inventories.Report(items, Records(backpack: ["50:3:3"]), now: 0);
+
+        Assert.Equal(new Tessera.Protocol.Records.ItemEntry(WoodenSword, 4, 1), kept);
+        Assert.Null(stale.Problem);
+        Assert.Equal(["2:4:1", "50:3:3"], Texts(items).Order());
+        Assert.Null(kit.Inventories.GiveBackRefusedDrop(items, 9, Bread));
+    }
+
     public static TheoryData<string[], int, int, int, WeaponType> WornSets => new()
     {
         { [], 0, 0, 0, WeaponType.close },
