@@ -29,6 +29,11 @@ public static class BenchProgram
             ChatWindow.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "startup-window")
+        {
+            StartupWindow.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "game-scene-crowd")
         {
             GameSceneCrowdWindow.Run(args[1..]);

@@ -56,6 +56,9 @@ public class GameFixture : IAsyncLifetime
 
     protected virtual void Configure(GameSettings game) { }
 
+    /// <summary>Changes the whole server's settings, the store's for one.</summary>
+    protected virtual void Configure(ServerSettings settings) { }
+
     protected virtual IWorldMap Map() => TestMap();
 
     public async Task InitializeAsync()
@@ -68,11 +71,12 @@ public class GameFixture : IAsyncLifetime
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
             Game = game,
         };
+        Configure(settings);
         Host = ServerHost.Create(settings, configureLogging: logging => logging.AddProvider(Logs), map: Map());
         await Host.StartAsync();
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         await Host.DisposeAsync();
         folder.Dispose();
