@@ -58,6 +58,9 @@ public class GameFixture : IAsyncLifetime
 
     protected virtual void Configure(GameSettings game) { }
 
+    /// <summary>Changes the whole server's settings, the store's for one.</summary>
+    protected virtual void Configure(ServerSettings settings) { }
+
     protected virtual IWorldMap Map() => TestMap();
 
     public async Task InitializeAsync()
@@ -70,11 +73,12 @@ public class GameFixture : IAsyncLifetime
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
             Game = game,
         };
+        Configure(settings);
         Host = ServerHost.Create(settings, configureLogging: logging => logging.AddProvider(Logs), map: Map());
         await Host.StartAsync();
     }
 
-    public async Task DisposeAsync()
+    public virtual async Task DisposeAsync()
     {
         await Host.DisposeAsync();
         folder.Dispose();
@@ -116,11 +120,11 @@ public sealed record Account(GameFixture Fixture, long Id, string Name, string T
 {
     public List<(long Id, string Name)> Characters { get; } = [];
 
-    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null)
+    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null, string? deposit = null)
     {
         var name = ("ch" + Guid.NewGuid().ToString("N"))[..12];
         var records = new CharacterRecordSet(stats ?? CharacterRecords.NewStats, $"{x}:{y}", equipment ?? CharacterRecords.NewEquipment,
-            backpack ?? CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
+            backpack ?? CharacterRecords.NewBackpack, deposit ?? CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
         // The level column follows the statistics record, as the back end keeps them.
         var level = int.Parse(records.Stats.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture);
         var (outcome, id) = Fixture.Host.Characters.Create(Id, name, "knight", 1, level, records);
