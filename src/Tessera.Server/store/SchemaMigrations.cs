@@ -51,5 +51,16 @@ internal static class SchemaMigrations
             next INTEGER NOT NULL
         );
         """,
+        // 3: which world holds each character in play, until when; a world renews its claims
+        // while it runs, so the claims of a world that died run out.
+        """
+        CREATE TABLE world_claims (
+            character_id INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
+            world        TEXT    NOT NULL,
+            expires_at   INTEGER NOT NULL,
+            PRIMARY KEY (character_id)
+        );
+        CREATE INDEX world_claims_by_world ON world_claims(world);
+        """,
     ];
 }
