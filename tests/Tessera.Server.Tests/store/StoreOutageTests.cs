@@ -1,5 +1,6 @@
 using Tessera.Server.Bot;
 using Tessera.Server.Game;
+using Tessera.Server.Game.World;
 using Tessera.Server.Store;
 using Tessera.Server.Tests.Game;
 using Tessera.Server.Web;
@@ -56,6 +57,35 @@ public sealed class StoreOutageTests(OutageFixture fixture) : IClassFixture<Outa
         await Until(() => host.Characters.Load(characterId)!.Records.Position == "4:3");
         Assert.Equal(1, host.Game.World.PlayerCount);
         Assert.Equal(WebAnswers.Success, await web.Register("Outsider", "secret1"));
+    }
+
+    [PostgresFact(OwnCluster = true)]
+    public async Task Saves_the_store_refused_are_written_when_it_returns_the_newest_progress_winning_and_the_quests_kept()
+    {
+        var host = fixture.Host;
+        var account = fixture.NewAccount(x: 2, y: 3);
+        var characterId = account.Characters[0].Id;
+        var records = host.Characters.Load(characterId)!.Records;
+        using var store = new CharacterStore(host.Sessions, host.Characters, host.ItemIndexes, host.WorldClaims,
+            Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, retryPeriod: TimeSpan.FromMilliseconds(200));
+        CharacterProgress At(string position, string? quests = null) =>
+            new(2, records.Stats, position, records.Equipment, records.Backpack, records.Deposit, quests);
+
+        fixture.Cluster!.Stop();
+        try
+        {
+            store.Save(characterId, At("5:5", quests: "1:1/2:0/3:0"));
+            store.Save(characterId, At("6:5"));
+            await store.FlushAsync();
+        }
+        finally
+        {
+            fixture.Cluster.Start();
+        }
+
+        await Until(() => host.Characters.Load(characterId)!.Records.Position == "6:5");
+        var saved = host.Characters.Load(characterId)!;
+        Assert.Equal((2, "1:1/2:0/3:0"), (saved.Level, saved.Records.Quests));
     }
 
     private static async Task Until(Func<bool> condition)
