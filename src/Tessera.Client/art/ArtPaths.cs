@@ -71,4 +71,5 @@ public static class ArtPaths
     public const string Skull = "Marks/skull";
     public const string Target = "Marks/target";
     public const string GroundItemShadow = "Marks/ground_item_shadow";
+    public const string QuestChest = "Places/quest_chest", QuestChestOpen = "Places/quest_chest_open", Deposit = "Places/deposit";
 }

@@ -51,6 +51,9 @@ public static class ArtRegistry
         Register(ArtPaths.Skull, MarkPainter.Skull);
         Register(ArtPaths.Target, MarkPainter.Target);
         Register(ArtPaths.GroundItemShadow, MarkPainter.GroundItemShadow);
+        Register(ArtPaths.QuestChest, () => PlacePainter.QuestChest(open: false));
+        Register(ArtPaths.QuestChestOpen, () => PlacePainter.QuestChest(open: true));
+        Register(ArtPaths.Deposit, PlacePainter.Deposit);
     }
 
     private static void RegisterScreens()

@@ -24,15 +24,19 @@ public static class ShopGoods
     };
 
     /// <summary>The goods of an NPC in display order; none for an NPC that keeps no shop.</summary>
-    public static IReadOnlyList<T> For<T>(int npcNumber, IEnumerable<T> catalogue, Func<T, ItemRecord> record)
+    public static IReadOnlyList<T> For<T>(int npcNumber, IEnumerable<T> catalogue, Func<T, ItemRecord> record) =>
+        For(npcNumber, catalogue, i => record(i).ItemType, i => record(i).Price);
+
+    /// <summary>The goods of an NPC in display order, for any item model that tells its kind and price.</summary>
+    public static IReadOnlyList<T> For<T>(int npcNumber, IEnumerable<T> catalogue, Func<T, EItemType> kindOf, Func<T, int> priceOf)
     {
         if (!Groups.TryGetValue(npcNumber, out var kinds)) return [];
         var items = catalogue.ToList();
         var goods = new List<T>();
         foreach (var kind in kinds)
         {
-            var group = items.Where(i => record(i).ItemType == kind && record(i).Price > 0);
-            goods.AddRange(kind == EItemType.Potion ? group : group.OrderBy(i => record(i).Price));
+            var group = items.Where(i => kindOf(i) == kind && priceOf(i) > 0);
+            goods.AddRange(kind == EItemType.Potion ? group : group.OrderBy(priceOf));
         }
         return goods;
     }

@@ -17,6 +17,7 @@ public sealed class CheatTests(GameFixture game) : IClassFixture<GameFixture>
 
     public static TheoryData<string, Cheat> Cheats => new()
     {
+        { "every quest marked done", Sending(ClientPackets.CSendQuestString, b => b.WriteString("1:1/2:1/3:1")) },
         { "the food timer filled with nothing eaten", Sending(ClientPackets.CIncreaseFoodTimer, b => b.WriteInteger(3600)) },
         { "a sword conjured into the equipment", (c, _) => c.ItemsStrings("12:900:1/" + string.Concat(Enumerable.Repeat("0:0:0/", 4)),
             string.Concat(Enumerable.Repeat("0:0:0/", 20)), string.Concat(Enumerable.Repeat("0:0:0/", 30))) },

@@ -118,11 +118,11 @@ public sealed record Account(GameFixture Fixture, long Id, string Name, string T
 {
     public List<(long Id, string Name)> Characters { get; } = [];
 
-    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null)
+    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null, string? deposit = null)
     {
         var name = ("ch" + Guid.NewGuid().ToString("N"))[..12];
         var records = new CharacterRecordSet(stats ?? CharacterRecords.NewStats, $"{x}:{y}", equipment ?? CharacterRecords.NewEquipment,
-            backpack ?? CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
+            backpack ?? CharacterRecords.NewBackpack, deposit ?? CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
         var (outcome, id) = Fixture.Host.Characters.Create(Id, name, "knight", 1, 1, records);
         Assert.Equal(CharacterCreateOutcome.Created, outcome);
         Characters.Add((id, name));

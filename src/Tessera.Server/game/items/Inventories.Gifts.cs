@@ -36,9 +36,22 @@ public sealed partial class Inventories
         return given;
     }
 
-    /// <summary>The client is being told of this amount: reports made before it applies it keep it.</summary>
-    public void Expect(CharacterItems items, ItemEntry told) =>
-        items.Pending.Add(new PendingAddition(told.ItemNumber, Amount(told), told.Index));
+    /// <summary>
+    /// The client is being told of this amount (<paramref name="whole"/>: told the whole entry
+    /// again): reports made before it applies it keep it. One pending amount per entry, so
+    /// repeated answers cannot grow the list.
+    /// </summary>
+    public void Expect(CharacterItems items, ItemEntry told, bool whole = false)
+    {
+        var at = items.Pending.FindIndex(p => p.Index == told.Index && p.ItemNumber == told.ItemNumber);
+        var amount = (long)Amount(told);
+        if (at >= 0)
+        {
+            if (!whole) amount += items.Pending[at].Amount;
+            items.Pending.RemoveAt(at);
+        }
+        items.Pending.Add(new PendingAddition(told.ItemNumber, (int)Math.Min(int.MaxValue, amount), told.Index));
+    }
 
     /// <summary>How many items an entry stands for: its amount for a stackable item, one otherwise.</summary>
     public int AmountOf(ItemEntry entry) => Amount(entry);

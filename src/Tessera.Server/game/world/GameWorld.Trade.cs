@@ -124,7 +124,7 @@ public sealed partial class GameWorld
     /// <summary>Replaces the client's backpack stack with the server's: taken away, then given again as the server has it.</summary>
     private void Resend(PlayerEntity player, ItemEntry held)
     {
-        inventories.Expect(player.Items, held);
+        inventories.Expect(player.Items, held, whole: true);
         player.Link.Send(ServerMessages.RemoveItemFromBackpack(held.Index, held.ItemNumber));
         player.Link.Send(ServerMessages.AddItemToBackpack(held.Index, held.ItemNumber, held.Value));
     }

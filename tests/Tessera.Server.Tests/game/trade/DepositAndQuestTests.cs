@@ -88,6 +88,19 @@ public sealed class DepositAndQuestTests
         Assert.Equal("1:0/2:1/3:0", log.Write());
     }
 
+    [Fact]
+    public void Answers_repeated_for_one_stack_keep_one_pending_amount_and_additions_onto_it_add_up()
+    {
+        var kit = new TradeKit();
+        var items = kit.Items.Load(1, backpack: ["1:10:40"]);
+
+        for (var refusal = 0; refusal < 50; refusal++) kit.Items.Inventories.Expect(items, items.Backpack[0], whole: true);
+        kit.Items.Inventories.Give(items, Gold, 5);
+        kit.Items.Inventories.Give(items, Gold, 7);
+
+        Assert.Equal([new PendingAddition(Gold, 52, 10)], items.Pending);
+    }
+
     private static Dictionary<int, long> Totals(CharacterItems items) =>
         items.Backpack.Concat(items.Deposit).GroupBy(e => e.ItemNumber).ToDictionary(g => g.Key, g => g.Sum(e => (long)e.Value));
 }

@@ -112,6 +112,45 @@ public sealed class TradeOverTheWireTests(TradeFixture game) : IClassFixture<Tra
         Assert.Contains(game.Logs.Lines, l => l.Contains("buying 1 of item 40 refused", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string, ClientPackets, int[], string[]> Refusals => new()
+    {
+        // what, carried, stored, request and its integers (a sale's flag is true), the answers as "id:fields"
+        { "a sword bought without the gold for it", "1:951:3", "", ClientPackets.CPlayerBuyItem, [ItemsTestKit.WoodenSword, 1],
+            ["SRemoveItemFromBackpack:951:1:0", "SAddItemToBackpack:951:1:3"] },
+        { "gold stored away from the deposit", "1:951:10", "", ClientPackets.CPlayerStoreItem, [ItemsTestKit.Gold, 0, 4],
+            ["SRemoveItemFromBackpack:951:1:0", "SAddItemToBackpack:951:1:10"] },
+        { "gold taken out away from the deposit", "", "1:960:50", ClientPackets.CPlayerWithdrawItem, [ItemsTestKit.Gold, 0, 20],
+            ["SSendItemToPlayerStore:960:1:20"] },
+        { "a sword sold that is not carried", "1:951:10", "", ClientPackets.CPlayerSellItem, [ItemsTestKit.WoodenSword, 77, 1, 3],
+            ["SRemoveItemFromBackpack:77:2:0"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_refused_trade_tells_the_client_what_the_server_holds_of_what_it_changed(string what, string carried, string stored,
+        ClientPackets request, int[] fields, string[] answers)
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(2, 3, ItemsTestKit.Record(20, carried.Length > 0 ? [carried] : []),
+            deposit: ItemsTestKit.Record(30, stored.Length > 0 ? [stored] : []));
+        await using var player = await game.Enter(account);
+        var connection = player.Connection;
+
+        await connection.Send(request, b =>
+        {
+            foreach (var field in fields) b.WriteInteger(field);
+            if (request == ClientPackets.CPlayerSellItem) b.WriteBool(true);
+        });
+        // The chat's echo says the request before it was handled.
+        await connection.Chat("done");
+        var frames = await connection.ReceiveUntil(f => f.Id == ServerPackets.SSendPlayerChatMessage, Wait);
+
+        ServerPackets[] itemAnswers = [ServerPackets.SAddItemToBackpack, ServerPackets.SRemoveItemFromBackpack, ServerPackets.SSendItemToPlayerStore];
+        var told = frames.Where(f => itemAnswers.Contains(f.Id)).Select(f => $"{f.Id}:{string.Join(':', Ints(f, 3))}");
+        Assert.True(answers.SequenceEqual(told), $"{what}: {string.Join(", ", told)}");
+    }
+
     private static Task Buy(GameConnection connection, int itemNumber, int value) => connection.Send(ClientPackets.CPlayerBuyItem, b =>
     {
         b.WriteInteger(itemNumber);
