@@ -41,7 +41,9 @@ public static class GameSceneBuilder
         var controls = GameControlsBuilder.BuildGroup(engine);
         game.joystick = controls.Joystick;
         CreatureTemplates.Equip(game);
+        SpellAreaTemplates.Equip(new GameObject("SpellsManager").AddComponent<SpellsManager>());
         var gui = HudBuilder.Build(scene, map);
+        SpellPanelBuilder.Build(gui);
         (gui.settings!.joystick, gui.settings.arrows) = (controls.Joystick, controls.Arrows);
         gui.layout!.AddGroup(controls.Group, HudSide.Left);
         TradePanelsBuilder.Build(gui, game, quests);
