@@ -86,11 +86,9 @@ public sealed class HuntTests : IAsyncLifetime
         Assert.Equal($"{shipped.Temple.X}:{shipped.Temple.Y}", host.Characters.Load(id)!.Records.Position);
     }
 
-    private ClientProcess.Outcome Play(string script) => client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
-        "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
-        "--backend-url", host.WebAddress.ToString());
+    private ClientProcess.Outcome Play(string script) => client.Play(host, script);
 
-    private static string Report(ClientProcess.Outcome outcome) => $"exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
+    private static string Report(ClientProcess.Outcome outcome) => outcome.Report();
 
     private long AddPlayer(string account, string character, string stats, string equipment)
     {
