@@ -69,7 +69,7 @@ public class DesktopRenderBenchmarks
         WaitForGpu();
     }
 
-    private void WaitForGpu() => window.GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), onePixel, 0, 1);
+    private void WaitForGpu() => window.WaitForGpu(onePixel);
 
     /// <summary>The same quads the backend draws, worked out once: visible cells, then sprites by sorting order.</summary>
     private void PrecomputeQuads()
@@ -94,20 +94,5 @@ public class DesktopRenderBenchmarks
             return (renderer.Textures.Get(p.s.Picture), new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), new Vector2(16, 16),
                 p.s.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None);
         }).ToArray();
-    }
-
-    /// <summary>A 1280 x 720 window without vsync, used only for its graphics device.</summary>
-    private sealed class BenchWindow : Game
-    {
-        public BenchWindow()
-        {
-            _ = new GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = 1280,
-                PreferredBackBufferHeight = 720,
-                SynchronizeWithVerticalRetrace = false,
-            };
-            IsFixedTimeStep = false;
-        }
     }
 }

@@ -9,20 +9,27 @@ namespace Tessera.Benchmarks;
 /// <summary>
 /// A timed load run of the web back end on loopback (a load test fits BenchmarkDotNet badly):
 /// 50 signed-in clients post loadCharacters.php for three characters each as fast as they can,
-/// then the sign-in is timed at the real password cost.
-/// Run: dotnet run -c Release --project bench/Tessera.Benchmarks -- web-load [seconds] [clients]
+/// then the sign-in is timed at the real password cost, by one client and by all of them at once.
+/// Given a PostgreSQL connection string, the same runs go to two server processes sharing that
+/// database, the clients split between them.
+/// Run: dotnet run -c Release --project bench/Tessera.Benchmarks -- web-load [seconds] [clients] [postgres-connection-string]
 /// </summary>
 public static class WebLoad
 {
+    // Names of this run, apart from those of earlier runs on the same database.
+    private static readonly string RunTag = string.Concat(Enumerable.Range(0, 4).Select(_ => (char)('a' + Random.Shared.Next(26))));
+
     public static async Task Run(string[] args)
     {
         var seconds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var clientCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
+        var postgres = args.Length > 2 ? args[2] : null;
         var folder = Directory.CreateTempSubdirectory("tessera-bench-").FullName;
         try
         {
-            await LoadCharacters(folder, seconds, clientCount);
-            await SignIn(Path.Combine(folder, "signin"));
+            Console.WriteLine(postgres is null ? "One back end on SQLite" : "Two back-end processes on one PostgreSQL database");
+            await LoadCharacters(folder, seconds, clientCount, postgres);
+            await SignIn(Path.Combine(folder, "signin"), clientCount, postgres);
         }
         finally
         {
@@ -31,11 +38,12 @@ public static class WebLoad
         }
     }
 
-    private static async Task LoadCharacters(string folder, int seconds, int clientCount)
+    private static async Task LoadCharacters(string folder, int seconds, int clientCount, string? postgres)
     {
         // Cheap hashes here: this part measures the character list, not the sign-in.
-        await using var host = await Start(folder, passwordIterations: 1000);
-        var clients = await Task.WhenAll(Enumerable.Range(0, clientCount).Select(i => SignedInClient(host.WebAddress, $"Loader{i}", characters: 3)));
+        await using var backEnds = await BenchBackEnds.Start(folder, passwordIterations: 1000, postgres);
+        var clients = await Task.WhenAll(Enumerable.Range(0, clientCount)
+            .Select(i => SignedInClient(backEnds.Addresses[i % backEnds.Addresses.Count], $"Load{RunTag}{i}", characters: 3)));
 
         await RunClients(clients, TimeSpan.FromSeconds(2)); // warm-up
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
@@ -50,38 +58,47 @@ public static class WebLoad
         foreach (var c in clients) c.Client.Dispose();
     }
 
-    private static async Task SignIn(string folder)
+    private static async Task SignIn(string folder, int clientCount, string? postgres)
     {
-        await using var host = await Start(folder, passwordIterations: Tessera.Server.Store.PasswordHasher.DefaultIterations);
-        using var http = new HttpClient { BaseAddress = host.WebAddress };
-        await Post(http, "register.php", ("name", "Signer"), ("email", "s@bench.test"), ("password", "secret1"));
-        await Post(http, "Login.php", ("name", "Signer"), ("password", "secret1"));
+        await using var backEnds = await BenchBackEnds.Start(folder, passwordIterations: Tessera.Server.Store.PasswordHasher.DefaultIterations, postgres);
+        using var http = new HttpClient { BaseAddress = backEnds.Addresses[0] };
+        await Post(http, "register.php", ("name", $"Signer{RunTag}"), ("email", "s@bench.test"), ("password", "secret1"));
+        await Post(http, "Login.php", ("name", $"Signer{RunTag}"), ("password", "secret1"));
         var times = new List<double>();
         for (var i = 0; i < 10; i++)
         {
             var watch = Stopwatch.StartNew();
-            var answer = await Post(http, "Login.php", ("name", "Signer"), ("password", "secret1"));
+            var answer = await Post(http, "Login.php", ("name", $"Signer{RunTag}"), ("password", "secret1"));
             times.Add(watch.Elapsed.TotalMilliseconds);
             if (!answer.StartsWith("0\t", StringComparison.Ordinal)) throw new InvalidOperationException("sign-in failed");
         }
         var register = Stopwatch.StartNew();
-        await Post(http, "register.php", ("name", "Signer2"), ("email", "s@bench.test"), ("password", "secret1"));
+        await Post(http, "register.php", ("name", $"Signer{RunTag}x"), ("email", "s@bench.test"), ("password", "secret1"));
         var registerMs = register.Elapsed.TotalMilliseconds;
         times.Sort();
         Console.WriteLine($"Login.php at {Tessera.Server.Store.PasswordHasher.DefaultIterations} PBKDF2-SHA256 iterations, one client:");
         Console.WriteLine($"  median {Percentile(times.ToArray(), 0.5):F0} ms, slowest {times[^1]:F0} ms; register.php {registerMs:F0} ms");
+
+        // Every client signs in at the same moment, spread over the back ends.
+        var names = Enumerable.Range(0, clientCount).Select(i => $"Crowd{RunTag}{i}").ToList();
+        await Task.WhenAll(names.Select((name, i) => Post(Client(backEnds, i), "register.php", ("name", name), ("email", "c@bench.test"), ("password", "secret1"))));
+        var all = Stopwatch.StartNew();
+        var crowd = await Task.WhenAll(names.Select(async (name, i) =>
+        {
+            using var client = Client(backEnds, i);
+            var watch = Stopwatch.StartNew();
+            var answer = await Post(client, "Login.php", ("name", name), ("password", "secret1"));
+            if (!answer.StartsWith("0\t", StringComparison.Ordinal)) throw new InvalidOperationException("sign-in failed: " + answer);
+            return watch.Elapsed.TotalMilliseconds;
+        }));
+        var wall = all.Elapsed.TotalSeconds;
+        Array.Sort(crowd);
+        Console.WriteLine($"Login.php, {clientCount} clients at once: {clientCount / wall:F1} sign-ins/s, " +
+                          $"p50 {Percentile(crowd, 0.5):F0} ms, p99 {Percentile(crowd, 0.99):F0} ms, all done in {wall:F1} s");
     }
 
-    private static async Task<ServerHost> Start(string folder, int passwordIterations)
-    {
-        var host = ServerHost.Create(new ServerSettings
-        {
-            DataFolder = folder,
-            Web = new WebSettings { Port = 0, PasswordIterations = passwordIterations },
-        });
-        await host.StartAsync();
-        return host;
-    }
+    private static HttpClient Client(BenchBackEnds backEnds, int i) =>
+        new() { BaseAddress = backEnds.Addresses[i % backEnds.Addresses.Count], Timeout = TimeSpan.FromMinutes(5) };
 
     private sealed record LoadClient(HttpClient Client, string Ids);
 
@@ -99,7 +116,9 @@ public static class WebLoad
                 ("backpackitems", Protocol.Records.CharacterRecords.NewBackpack),
                 ("storageitems", Protocol.Records.CharacterRecords.NewDeposit),
                 ("quests", Protocol.Records.CharacterRecords.NewQuests), ("ban", "0"), ("sex", "1"));
-            ids.Add(answer.Split('\t')[1]);
+            var fields = answer.Split('\t');
+            if (fields is not ["0", _]) throw new InvalidOperationException("character creation failed: " + answer);
+            ids.Add(fields[1]);
         }
         return new LoadClient(client, string.Join(',', ids));
     }

@@ -19,14 +19,14 @@ catch (ArgumentException e)
     return 2;
 }
 
-// The window must run on the process's main thread (SDL requires it), so the local world is
-// started synchronously here rather than awaited, which could resume on a pool thread.
-var world = ClientStartup.StartWorldAsync(settings).GetAwaiter().GetResult();
+// The local world starts on the thread pool while the window, which must run on the process's
+// main thread (SDL requires it), opens and plays the splash; the login screen waits for it.
+var world = ClientStartup.StartWorldBesideTheGame(settings);
 try
 {
-    var game = ClientStartup.CreateGame(settings);
-    if (automation.Headless) return HeadlessClient.Run(game, automation);
-    DesktopHost.Run(game, new DesktopOptions
+    if (automation.Headless) return HeadlessClient.Run(ClientStartup.CreateGame(settings), automation);
+    // The game is built on the thread pool while the window opens.
+    DesktopHost.Run(() => ClientStartup.CreateGame(settings), new DesktopOptions
     {
         ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
         ScreenshotPath = options.ScreenshotPath,
@@ -35,5 +35,5 @@ try
 }
 finally
 {
-    world?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    world.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

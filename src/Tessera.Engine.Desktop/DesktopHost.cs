@@ -8,6 +8,22 @@ public static class DesktopHost
     public static void Run(IEngineLoop loop, DesktopOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
+        Run(Task.FromResult(loop), options);
+    }
+
+    /// <summary>
+    /// Opens the window while <paramref name="createLoop"/> builds the game on the thread pool, so
+    /// the start waits for the slower of the two rather than for both; the window takes the game
+    /// once its device is up. An error building the game ends the run with that error.
+    /// </summary>
+    public static void Run(Func<IEngineLoop> createLoop, DesktopOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(createLoop);
+        Run(Task.Run(createLoop), options);
+    }
+
+    private static void Run(Task<IEngineLoop> loop, DesktopOptions? options)
+    {
         options ??= new DesktopOptions();
         options.Validate();
         using var game = new TesseraGame(loop, options);

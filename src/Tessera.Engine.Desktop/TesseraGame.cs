@@ -14,7 +14,8 @@ namespace Tessera.Engine.Desktop;
 /// </summary>
 internal sealed class TesseraGame : Game
 {
-    private readonly IEngineLoop loop;
+    private readonly Task<IEngineLoop> building;
+    private IEngineLoop? built;
     private readonly DesktopOptions options;
     private readonly GraphicsDeviceManager graphics;
     private readonly DesktopInput input = new();
@@ -27,9 +28,9 @@ internal sealed class TesseraGame : Game
     private bool exitAfterScreenshot;
     private bool quitNotified;
 
-    public TesseraGame(IEngineLoop loop, DesktopOptions options)
+    public TesseraGame(Task<IEngineLoop> loop, DesktopOptions options)
     {
-        this.loop = loop;
+        building = loop;
         this.options = options;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -42,6 +43,9 @@ internal sealed class TesseraGame : Game
         IsMouseVisible = true;
     }
 
+    /// <summary>The game, waited for the first time it is needed (it may still be being built).</summary>
+    private IEngineLoop Loop => built ??= building.GetAwaiter().GetResult();
+
     protected override void Initialize()
     {
         Window.Title = options.Title;
@@ -50,7 +54,7 @@ internal sealed class TesseraGame : Game
         Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
         base.Initialize();
         audio = MonoGameAudio.TryCreate();
-        loop.Audio = audio;
+        Loop.Audio = audio;
     }
 
     protected override void LoadContent() => renderer = new MonoGameRenderer(GraphicsDevice);
@@ -60,7 +64,7 @@ internal sealed class TesseraGame : Game
         var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
         var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), view);
         var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
-        loop.RunFrame(elapsed, snapshot);
+        Loop.RunFrame(elapsed, snapshot);
         runningSeconds += elapsed;
         frames++;
 
@@ -73,14 +77,14 @@ internal sealed class TesseraGame : Game
             exitAfterScreenshot = true;
         }
 
-        if (loop.QuitRequested) Exit();
+        if (Loop.QuitRequested) Exit();
         base.Update(gameTime);
     }
 
     protected override void Draw(GameTime gameTime)
     {
         frame.Clear();
-        loop.Describe(frame);
+        Loop.Describe(frame);
         renderer!.Render(frame);
         base.Draw(gameTime);
         if (pendingScreenshot is { } path)
@@ -107,13 +111,13 @@ internal sealed class TesseraGame : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        loop.SetFocus(true);
+        Loop.SetFocus(true);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        loop.SetFocus(false);
+        Loop.SetFocus(false);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -121,7 +125,7 @@ internal sealed class TesseraGame : Game
         if (!quitNotified)
         {
             quitNotified = true;
-            loop.NotifyQuitting();
+            Loop.NotifyQuitting();
         }
         base.OnExiting(sender, args);
     }

@@ -15,7 +15,18 @@ switch (args)
 }
 
 var settings = ServerSettings.Read(args);
-await using var host = ServerHost.Create(settings, configureLogging: logging => logging.AddSimpleConsole());
+ServerHost host;
+try
+{
+    host = ServerHost.Create(settings, configureLogging: logging => logging.AddSimpleConsole());
+}
+catch (Exception e) when (Tessera.Server.Store.StoreFailures.IsStoreFailure(e) || e is ArgumentException)
+{
+    // The store's own messages: a connection string's password is never among them.
+    Console.Error.WriteLine($"Tessera server cannot open its store: {e.Message}");
+    return 1;
+}
+await using var hostLifetime = host;
 try
 {
     await host.StartAsync();
@@ -25,7 +36,7 @@ catch (IOException e)
     Console.Error.WriteLine($"Tessera server cannot start: {e.Message}");
     return 1;
 }
-Console.WriteLine($"Tessera server: data in {settings.DataFolder}, web back end on {host.WebAddress}, game on {host.GameEndPoint}");
+Console.WriteLine($"Tessera server: store {host.Store.Description}, web back end on {host.WebAddress}, game on {host.GameEndPoint}");
 Console.WriteLine("Type \"help\" for the console commands.");
 
 var stopping = new TaskCompletionSource();

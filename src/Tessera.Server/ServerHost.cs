@@ -17,7 +17,7 @@ public sealed class ServerHost : IAsyncDisposable
     private readonly WebBackEnd web;
     private readonly ILoggerFactory logs;
 
-    private ServerHost(ServerSettings settings, SqliteStore store, TimeProvider clock, WebBackEnd web, IWorldMap map,
+    private ServerHost(ServerSettings settings, DataStore store, TimeProvider clock, WebBackEnd web, IWorldMap map,
         IReadOnlyDictionary<int, ItemRecord> items, ILoggerFactory logs)
     {
         Settings = settings;
@@ -27,18 +27,20 @@ public sealed class ServerHost : IAsyncDisposable
         Characters = new CharacterRepository(store);
         Sessions = new SessionRepository(store, clock);
         ItemIndexes = new ItemIndexRepository(store);
+        WorldClaims = new WorldClaimRepository(store, clock);
         this.web = web;
         this.logs = logs;
-        Game = new GameServer(settings.Game, map, items, Sessions, Characters, ItemIndexes, logs);
+        Game = new GameServer(settings.Game, map, items, Sessions, Characters, ItemIndexes, WorldClaims, logs);
     }
 
     public ServerSettings Settings { get; }
-    public SqliteStore Store { get; }
+    public DataStore Store { get; }
     public TimeProvider Clock { get; }
     public AccountRepository Accounts { get; }
     public CharacterRepository Characters { get; }
     public SessionRepository Sessions { get; }
     public ItemIndexRepository ItemIndexes { get; }
+    public WorldClaimRepository WorldClaims { get; }
     public GameServer Game { get; }
 
     /// <summary>The game server's address, with the real port once started.</summary>
@@ -53,7 +55,7 @@ public sealed class ServerHost : IAsyncDisposable
         Action<ILoggingBuilder>? configureLogging = null, IWorldMap? map = null, IReadOnlyDictionary<int, ItemRecord>? items = null)
     {
         clock ??= TimeProvider.System;
-        var store = SqliteStore.Open(settings.DataFolder);
+        var store = settings.Store.Open(settings.DataFolder);
         var logs = LoggerFactory.Create(logging => configureLogging?.Invoke(logging));
         return new ServerHost(settings, store, clock, WebBackEnd.Create(settings.Web, store, clock, configureLogging),
             map ?? ContentWorldMap.LoadShipped(),
@@ -84,6 +86,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         await Game.DisposeAsync();
         await web.DisposeAsync();
+        (Store as IDisposable)?.Dispose();
         logs.Dispose();
     }
 }

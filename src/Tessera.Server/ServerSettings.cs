@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Tessera.Server.Game;
+using Tessera.Server.Store;
 using Tessera.Server.Web;
 
 namespace Tessera.Server;
@@ -8,7 +9,7 @@ namespace Tessera.Server;
 /// The server's settings. Read, later sources winning, from "tessera-server.json" next to the
 /// server or in the working folder, environment variables prefixed "TESSERA_" (sections joined by
 /// "__"), and the command line ("--data", "--web-address", "--web-port", "--game-address", "--game-port"
-/// or any "--Section:Key value").
+/// or any "--Section:Key value", such as "--Store:Provider postgres --Store:ConnectionString ...").
 /// </summary>
 public sealed class ServerSettings
 {
@@ -21,6 +22,9 @@ public sealed class ServerSettings
     public WebSettings Web { get; set; } = new();
 
     public GameSettings Game { get; set; } = new();
+
+    /// <summary>The database of accounts and characters: SQLite in the data folder unless set otherwise.</summary>
+    public StoreSettings Store { get; set; } = new();
 
     private static readonly Dictionary<string, string> ShortOptions = new()
     {

@@ -55,19 +55,7 @@ public sealed class StoreCrashTests : IDisposable
         Assert.Equal(moved, new CharacterRepository(store).Load(characterId.Value)!.Records.Position);
     }
 
-    private Process StartServer(int webPort, int gamePort)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Tessera.Server.dll"), "--data", folder,
-                     "--web-port", $"{webPort}", "--game-port", $"{gamePort}", "--Web:PasswordIterations", "1000" })
-            start.ArgumentList.Add(argument);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
+    private Process StartServer(int webPort, int gamePort) => ServerProcess.Start(folder, webPort, gamePort);
 
     private static async Task<bool> TryRegister(WebAccountClient web)
     {

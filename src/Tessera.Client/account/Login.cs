@@ -60,6 +60,8 @@ public sealed class Login : Component
     private IEnumerator ConnectRoutine()
     {
         yield return new WaitForSeconds(FirstConnectDelay);
+        // A world hosted in this process may still be starting: knocking now would cost a retry.
+        if (!ClientStartup.HostedWorldReady.IsCompleted) yield return ClientStartup.HostedWorldReady;
         var server = Server;
         if (server is { ManagerExists: false }) server.CreateManager();
         if (server is not null && (server.IsConnected || server.ClientConnected))

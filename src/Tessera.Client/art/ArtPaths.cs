@@ -16,6 +16,7 @@ public static class ArtPaths
     // the slider handle, the round button and the joystick parts.
     public const string Panel = UiSkin.Panel;
     public const string PanelInset = UiSkin.PanelInset;
+    public const string PanelParchment = "UI/panel_parchment";
     public const string Slot = UiSkin.Slot;
     public const string Button = UiSkin.Button;
     public const string ButtonHover = UiSkin.ButtonHover;
@@ -71,4 +72,5 @@ public static class ArtPaths
     public const string Skull = "Marks/skull";
     public const string Target = "Marks/target";
     public const string GroundItemShadow = "Marks/ground_item_shadow";
+    public const string QuestChest = "Places/quest_chest", QuestChestOpen = "Places/quest_chest_open", Deposit = "Places/deposit";
 }

@@ -51,11 +51,15 @@ public static class ArtRegistry
         Register(ArtPaths.Skull, MarkPainter.Skull);
         Register(ArtPaths.Target, MarkPainter.Target);
         Register(ArtPaths.GroundItemShadow, MarkPainter.GroundItemShadow);
+        Register(ArtPaths.QuestChest, () => PlacePainter.QuestChest(open: false));
+        Register(ArtPaths.QuestChestOpen, () => PlacePainter.QuestChest(open: true));
+        Register(ArtPaths.Deposit, PlacePainter.Deposit);
     }
 
     private static void RegisterScreens()
     {
         Register(ArtPaths.TitleCard, TitleCardPainter.TitleCard);
+        Register(ArtPaths.PanelParchment, UiSkinPainter.Parchment);
         Register(ArtPaths.LoginBackground, TitleCardPainter.LoginBackground);
         Register(ArtPaths.StatusOnline, () => TitleCardPainter.StatusLight(online: true));
         Register(ArtPaths.StatusOffline, () => TitleCardPainter.StatusLight(online: false));

@@ -30,26 +30,14 @@ public sealed class InventorySlot : Component
         item = newItem;
         SetImageSize();
         valueCheck();
-        if (icon is not null)
-        {
-            icon.Sprite = newItem.icon;
-            icon.GameObject.SetActive(true);
-        }
-        if (itemButton is not null) itemButton.Interactable = true;
+        SlotLook.Show(icon, itemButton, newItem);
         RefreshUsingText();
     }
 
     public void ClearSlot()
     {
-        itemValue?.SetActive(false);
         item = null;
-        if (icon is not null)
-        {
-            icon.Sprite = null;
-            icon.GameObject.SetActive(false);
-        }
-        if (itemButton is not null) itemButton.Interactable = false;
-        usePanel?.SetActive(false);
+        SlotLook.Clear(icon, itemButton, itemValue, usePanel);
     }
 
     /// <summary>Food is drawn smaller than everything else.</summary>
@@ -86,15 +74,11 @@ public sealed class InventorySlot : Component
     {
         if (item is null) return;
         if (itemDescription is not null) itemDescription.Text = DescriptionText();
-        if (usePanel is null) return;
-        if (usePanel.ActiveSelf)
+        SlotLook.TogglePopup(usePanel, () =>
         {
-            usePanel.SetActive(false);
-            return;
-        }
-        EquipmentUI.instance?.CloseAllInfoPanels();
-        Inventory.instance?.inventoryUI?.CloseAllInfoPanels();
-        usePanel.SetActive(true);
+            EquipmentUI.instance?.CloseAllInfoPanels();
+            Inventory.instance?.inventoryUI?.CloseAllInfoPanels();
+        });
     }
 
     /// <summary>The action button: sell or store (a stack of several asks how many), or use the item.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessera.Client.Account;
 using Tessera.Client.Art;
 using Tessera.Client.Character;
+using Tessera.Client.Quests;
 using Tessera.Client.UI;
 using Tessera.Client.World;
 using Tessera.Engine;
@@ -26,9 +27,11 @@ public static class GameSceneBuilder
         var start = DBManager.GetCharPosition();
         var cam = SceneObjects.AddCamera(new Vector2(start.X, start.Y), PixelsPerUnit).GameObject.AddComponent<Cam>();
         CreatureTemplates.Register(engine);
+        PlaceTemplates.Register(engine);
+        var quests = Quest.LoadAll(number => Resources.LoadPicture(ArtPaths.ItemIcon(number)));
         var map = WorldMapBuilder.LoadWorldMap();
         if (map is not null) cam.StayInside(map.Coordinates);
-        if (map is not null) WorldMapBuilder.Build(engine, map);
+        if (map is not null) WorldMapBuilder.Build(engine, map, (placed, placement) => PlaceTemplates.Configure(placed, placement, quests));
         if (NetworkManager.instance is { } network && network) network.playerPrefab = LocalPlayerTemplate.Build;
 
         ItemPanelsBuilder.Owners();
@@ -38,9 +41,12 @@ public static class GameSceneBuilder
         var controls = GameControlsBuilder.BuildGroup(engine);
         game.joystick = controls.Joystick;
         CreatureTemplates.Equip(game);
+        SpellAreaTemplates.Equip(new GameObject("SpellsManager").AddComponent<SpellsManager>());
         var gui = HudBuilder.Build(scene, map);
+        SpellPanelBuilder.Build(gui);
         (gui.settings!.joystick, gui.settings.arrows) = (controls.Joystick, controls.Arrows);
         gui.layout!.AddGroup(controls.Group, HudSide.Left);
+        TradePanelsBuilder.Build(gui, game, quests);
         new GameObject("NameLabels").AddComponent<NameLabelStacker>();
         new GameObject("PlayerManager").AddComponent<PlayerManager>();
     }

@@ -141,7 +141,7 @@ public static class ItemPanelsBuilder
         return button;
     }
 
-    private static (Button Button, Image Icon) SlotButton(GameObject parent, string name, Vector2 at, float side)
+    internal static (Button Button, Image Icon) SlotButton(GameObject parent, string name, Vector2 at, float side)
     {
         var button = UiFactory.Button(parent, name, "", UiAnchor.TopLeft, at, new Vector2(side, side));
         button.Looks.Normal = Resources.LoadPicture(ArtPaths.Slot);
@@ -151,7 +151,7 @@ public static class ItemPanelsBuilder
         return (button, icon);
     }
 
-    private static (GameObject Badge, Label Text) Badge(GameObject slot)
+    internal static (GameObject Badge, Label Text) Badge(GameObject slot)
     {
         var text = UiFactory.Label(slot, "Amount", "", UiAnchor.BottomRight, new Vector2(-4, -3), new Vector2(50, 18), TextAlign.Right, scale: 2);
         text.Color = BadgeColor;
@@ -161,7 +161,7 @@ public static class ItemPanelsBuilder
     }
 
     /// <summary>Under the slot, or over it for the lower rows, kept inside the panel (the grid is centred at the panel's top).</summary>
-    private static Vector2 PopupPlace(GameObject panel, RectTransform grid, Vector2 slotAt, float side)
+    internal static Vector2 PopupPlace(GameObject panel, RectTransform grid, Vector2 slotAt, float side)
     {
         var panelSize = panel.GetComponent<RectTransform>()!.SizeDelta;
         var gridLeft = (panelSize.X - grid.SizeDelta.X) / 2 + grid.AnchoredPosition.X;
@@ -171,14 +171,14 @@ public static class ItemPanelsBuilder
         return new Vector2(x, y);
     }
 
-    private static Panel Popup(GameObject parent, string name, Vector2 topLeft)
+    internal static Panel Popup(GameObject parent, string name, Vector2 topLeft)
     {
         var popup = UiFactory.Panel(parent, name, UiAnchor.TopLeft, topLeft, new Vector2(PopupWidth, PopupHeight));
         popup.GameObject.SetActive(false);
         return popup;
     }
 
-    private static Label PopupText(GameObject popup)
+    internal static Label PopupText(GameObject popup)
     {
         var text = UiFactory.Label(popup, "ItemDescription", "", UiAnchor.StretchTop, new Vector2(0, 10), new Vector2(-20, 40), TextAlign.Center);
         text.ShadowColor = AccountScreenKit.Shadow;
@@ -186,7 +186,7 @@ public static class ItemPanelsBuilder
         return text;
     }
 
-    private static Button PopupButton(GameObject popup, string name, string text, UiAnchor anchor, Action onClick, float width = 76)
+    internal static Button PopupButton(GameObject popup, string name, string text, UiAnchor anchor, Action onClick, float width = 76)
     {
         var x = anchor == UiAnchor.BottomLeft ? 8f : anchor == UiAnchor.BottomRight ? -8f : 0f;
         return AccountScreenKit.Button(popup, name, text, anchor, new Vector2(x, -8), new Vector2(width, 34), onClick);

@@ -58,6 +58,7 @@ public static class LocalPlayerTemplate
         stats.effectAnimator = effect.AddComponent<Animator>();
         stats.effectAnimator.Controller = CharacterAnimations.Effects(EffectPainter.Names);
         stats.spellEffectCanvas = effect;
+        go.AddComponent<SpellsCasting>().player = player;
         return go;
     }
 

@@ -11,13 +11,13 @@ namespace Tessera.Client.Scenes;
 /// <summary>
 /// The projectile templates of the game scene manager: a player's arrow and magic ball, a
 /// monster's arrow and magic ball, and the special projectiles of spells by number
-/// (0 fireball, 1 power shot). Each is a picture over the characters with a small trigger area.
+/// (0 power shot, 1 fireball). Each is a picture over the characters with a small trigger area.
 /// </summary>
 public static class ProjectileTemplates
 {
     public const string Tag = "Projectile";
     public const float AreaRadius = 0.15f;
-    public static readonly IReadOnlyList<string> SpecialNames = ["fireball", "power_shot"];
+    public static readonly IReadOnlyList<string> SpecialNames = ["power_shot", "fireball"];
 
     public static void Equip(GameManager game)
     {
@@ -27,8 +27,8 @@ public static class ProjectileTemplates
         game.enemyMagicBallPrefab = () => Build<BulletsEnemy>("dark_ball", magic: true);
         game.SpecialBullets =
         [
-            () => Build<Bullets>(SpecialNames[0], magic: true),
-            () => Build<Bullets>(SpecialNames[1], magic: false),
+            () => Build<Bullets>(SpecialNames[0], magic: false),
+            () => Build<Bullets>(SpecialNames[1], magic: true),
         ];
     }
 

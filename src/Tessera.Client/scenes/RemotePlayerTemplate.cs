@@ -35,6 +35,7 @@ public static class RemotePlayerTemplate
         remote.playerEmoteImage.SortingOrder = BodyOrder + 30;
         remote.playerEmoteCanvas.SetActive(false);
         remote.effectAnimator = CreatureLooks.EffectAnimator(go);
+        go.AddComponent<Character.SpellsCasting>();
 
         go.AddComponent<Player2Movement>().animator = go.GetComponent<Animator>();
         return go;

@@ -43,13 +43,14 @@ public static class WorldMapBuilder
         }
     }
 
-    public static GameObject Build(GameEngine engine, WorldMap map)
+    /// <summary>Builds the map; <paramref name="placed"/>, when given, sees each object made from a template with its placement.</summary>
+    public static GameObject Build(GameEngine engine, WorldMap map, Action<GameObject, MapPlacement>? placed = null)
     {
         var root = new GameObject("Map") { Tag = MapTag };
         var tiles = Resources.LoadPictures(ArtPaths.TileSet);
         var order = 0;
         foreach (var name in DrawOrder(map)) AddLayer(root, map, name, tiles, order++);
-        AddObjects(engine, map);
+        AddObjects(engine, map, placed);
         return root;
     }
 
@@ -83,16 +84,16 @@ public static class WorldMapBuilder
         if (TriggerLayers.Contains(name)) go.AddComponent<TilemapCollider>();
     }
 
-    private static void AddObjects(GameEngine engine, WorldMap map)
+    private static void AddObjects(GameEngine engine, WorldMap map, Action<GameObject, MapPlacement>? placed)
     {
-        foreach (var spawner in map.MonsterSpawners) Place(engine, MonsterSpawnerTemplate, spawner, "MonsterSpawner " + spawner.Number);
-        foreach (var spawner in map.NpcSpawners) Place(engine, NpcSpawnerTemplate, spawner, "NpcSpawner " + spawner.Number);
+        foreach (var spawner in map.MonsterSpawners) Place(engine, MonsterSpawnerTemplate, spawner, "MonsterSpawner " + spawner.Number, placed);
+        foreach (var spawner in map.NpcSpawners) Place(engine, NpcSpawnerTemplate, spawner, "NpcSpawner " + spawner.Number, placed);
         foreach (var teleport in map.Teleports) AddTeleport(teleport);
-        foreach (var deposit in map.Deposits) Place(engine, DepositTemplate, deposit, "Deposit");
-        foreach (var chest in map.QuestChests) Place(engine, QuestChestTemplate, chest, "QuestChest " + chest.QuestNumber);
+        foreach (var deposit in map.Deposits) Place(engine, DepositTemplate, deposit, "Deposit", placed);
+        foreach (var chest in map.QuestChests) Place(engine, QuestChestTemplate, chest, "QuestChest " + chest.QuestNumber, placed);
     }
 
-    private static GameObject Place(GameEngine engine, string template, MapPlacement placement, string name)
+    private static GameObject Place(GameEngine engine, string template, MapPlacement placement, string name, Action<GameObject, MapPlacement>? placed)
     {
         var position = new Vector2(placement.Position.X, placement.Position.Y);
         GameObject go;
@@ -106,6 +107,7 @@ public static class WorldMapBuilder
             go.Transform.Position = position;
         }
         go.AddComponent<MapPlacementInfo>().Placement = placement;
+        placed?.Invoke(go, placement);
         return go;
     }
 

@@ -26,6 +26,24 @@ public static class ClientStartup
         }
     }
 
+    /// <summary>
+    /// Completes once a world started by <see cref="StartWorldBesideTheGame"/> is hosted (or has
+    /// failed to start); already complete when none is starting. The login screen's first
+    /// connect waits for it, so it does not knock before the server listens.
+    /// </summary>
+    public static Task HostedWorldReady { get; internal set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// Starts hosting the world on the thread pool while the window opens and the splash plays,
+    /// so the player does not wait for one and then the other.
+    /// </summary>
+    public static Task<LocalWorld?> StartWorldBesideTheGame(ClientSettings settings)
+    {
+        var world = Task.Run(() => StartWorldAsync(settings));
+        HostedWorldReady = world.ContinueWith(static _ => { }, TaskScheduler.Default);
+        return world;
+    }
+
     /// <summary>The game on a new engine, connected through <paramref name="settings"/>.</summary>
     public static GameEngine CreateGame(ClientSettings settings)
     {

@@ -17,6 +17,7 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
     public GameObject? settingsPanel;
     public SettingsPanel? settings;
     public GameObject? spellsPanel;
+    public SpellPanelUI? spellPanel;
     public GameObject? chatPanel;
     public GameObject? descriptionTextObject;
     public GameObject? messageText;
@@ -51,10 +52,11 @@ public sealed partial class GUI : Component, IHeadsUpDisplay
         if (NetworkManager.instance is { } network && network) network.ClientGUI = this;
     }
 
-    /// <summary>The game starts with the movement control, magic panel and chat size chosen last time, and the emote buttons.</summary>
+    /// <summary>The game starts with the movement control, magic panel, chat size and spell buttons chosen last time, and the emote buttons.</summary>
     public override void Start()
     {
         settings?.RestoreStoredChoices();
+        spellPanel?.RestoreStoredSpells();
         SpawnEmotesButtons();
     }
 

@@ -87,6 +87,14 @@ public sealed class HudLayout : Component
         foreach (var (holder, side) in groups) Place(holder, side, screen);
     }
 
+    /// <summary>A loop rather than a query: it runs for every group every frame and must not allocate.</summary>
+    private bool OverlapsShown(RectF rect)
+    {
+        foreach (var panel in shown)
+            if (rect.Overlaps(panel)) return true;
+        return false;
+    }
+
     private void Place(GameObject holder, HudSide side, RectF screen)
     {
         var rect = holder.GetComponent<RectTransform>()!;
@@ -100,7 +108,7 @@ public sealed class HudLayout : Component
         var shift = side == HudSide.Centre ? 0f : ClearingShift(buttons, side, screen);
         rect.AnchoredPosition = new Vector2(shift, 0);
         var moved = buttons with { X = buttons.X + shift };
-        var clear = moved.X >= screen.X && moved.Right <= screen.Right && !shown.Any(moved.Overlaps);
+        var clear = moved.X >= screen.X && moved.Right <= screen.Right && !OverlapsShown(moved);
         if (holder.ActiveSelf != clear) holder.SetActive(clear);
     }
 

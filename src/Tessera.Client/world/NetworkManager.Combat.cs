@@ -55,7 +55,8 @@ public partial class NetworkManager
 
     public void PlayerCastedSpell(int spellNumber, int casterID, int targetID, int mana, int targetProfile, int damage, int modifier)
     {
-        if (PlayerList.ContainsKey(casterID)) Unshown(nameof(PlayerCastedSpell), spellNumber, casterID, targetID);
+        LiveEntry(PlayerList, casterID)?.GetComponent<SpellsCasting>()
+            ?.SpellCasted(casterID == thisPlayerIndex, spellNumber, damage, modifier, targetID, targetProfile);
     }
 
     public void MonsterCastSpell(int spellNumber, int casterID, int targetID, int damage, int modifier)

@@ -19,18 +19,6 @@ public partial class NetworkManager
 
     private static PlayerStats? LocalStats => PlayerManager.Get?.playerStats;
 
-    private static readonly HashSet<string> unshownReported = [];
-
-    /// <summary>
-    /// Operations whose pictures and figures belong to components not built yet (projectiles,
-    /// spells) are received and logged: once per operation, as some arrive many times a second.
-    /// </summary>
-    private static void Unshown(string operation, params object[] values)
-    {
-        if (unshownReported.Add(operation))
-            Log.Info("{0}({1}) RECEIVED, NOT SHOWN YET", operation, string.Join(", ", values));
-    }
-
     /// <summary>
     /// A remote player arrives where the template stands, with its "bubble"; the first statistics
     /// message places it. The local player's index never becomes a remote player, and a repeated

@@ -10,7 +10,7 @@ namespace Tessera.Engine.Desktop.Rendering;
 /// goes through one batch, restarted only when a clip begins or ends (the scissor is batch state).
 /// Rectangle edges are rounded one by one so adjacent widgets meet without gaps.
 /// </summary>
-internal sealed class InterfacePass(GraphicsDevice device, SpriteBatch batch, TextureCache textures, Texture2D white, FontAtlas font)
+internal sealed class InterfacePass(GraphicsDevice device, QuadBatch batch, TextureCache textures, Texture2D white, FontAtlas font)
 {
     private readonly Stack<RectF> clips = new();
     private ViewTransform view;
@@ -19,7 +19,7 @@ internal sealed class InterfacePass(GraphicsDevice device, SpriteBatch batch, Te
     {
         view = transform;
         clips.Clear();
-        BatchStates.Begin(batch);
+        batch.Begin();
         foreach (var draw in draws)
         {
             switch (draw.Kind)
@@ -50,7 +50,7 @@ internal sealed class InterfacePass(GraphicsDevice device, SpriteBatch batch, Te
     {
         batch.End();
         if (clips.Count > 0) device.ScissorRectangle = ToScissor(clips.Peek());
-        BatchStates.Begin(batch, scissored: clips.Count > 0);
+        batch.Begin(scissored: clips.Count > 0);
     }
 
     /// <summary>Clip rectangles are in back-buffer pixels, not view pixels.</summary>

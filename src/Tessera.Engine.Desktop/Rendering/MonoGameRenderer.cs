@@ -11,7 +11,7 @@ namespace Tessera.Engine.Desktop.Rendering;
 public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice device;
-    private readonly SpriteBatch batch;
+    private readonly QuadBatch batch;
     private readonly TextureCache textures;
     private readonly Texture2D white;
     private readonly WorldPass world;
@@ -20,7 +20,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public MonoGameRenderer(GraphicsDevice device)
     {
         this.device = device;
-        batch = new SpriteBatch(device);
+        batch = new QuadBatch(device);
         textures = new TextureCache(device);
         white = new Texture2D(device, 1, 1);
         white.SetData([Microsoft.Xna.Framework.Color.White]);
@@ -33,17 +33,24 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>Notes every drawing call of the frames rendered while set (see <see cref="QuadBatch"/>).</summary>
+    public List<DrawCall>? Recording
+    {
+        get => batch.Recording;
+        set => batch.Recording = value;
+    }
+
     public void Render(RenderFrame frame)
     {
         var buffer = device.PresentationParameters;
         View = ViewTransform.For(buffer.BackBufferWidth, buffer.BackBufferHeight);
         var whole = new Viewport(0, 0, buffer.BackBufferWidth, buffer.BackBufferHeight);
-        device.Viewport = whole;
-        device.Clear(XnaColors.Opaque(frame.Background));
-        device.Viewport = new Viewport(View.OffsetX, View.OffsetY, View.ViewWidth, View.ViewHeight);
+        batch.SetViewport(whole);
+        batch.Clear(XnaColors.Opaque(frame.Background));
+        batch.SetViewport(new Viewport(View.OffsetX, View.OffsetY, View.ViewWidth, View.ViewHeight));
         world.Draw(frame, WorldView.For(frame, View));
         ui.Draw(frame.Ui, View);
-        device.Viewport = whole;
+        batch.SetViewport(whole);
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace Tessera.Engine.Desktop.Rendering;
 /// edges snapped to whole pixels so neighbouring tiles never show seams), then every sprite in
 /// one batch by sorting order.
 /// </summary>
-internal sealed class WorldPass(SpriteBatch batch, TextureCache textures)
+internal sealed class WorldPass(QuadBatch batch, TextureCache textures)
 {
     private readonly DrawOrder layerOrder = new();
     private readonly DrawOrder spriteOrder = new();
@@ -29,7 +29,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureCache textures)
         spriteOrder.Reset(sprites.Count);
         for (var i = 0; i < sprites.Count; i++) spriteOrder.Set(i, sprites[i].SortingOrder);
         spriteOrder.Sort();
-        BatchStates.Begin(batch);
+        batch.Begin();
         for (var i = 0; i < sprites.Count; i++) DrawSprite(sprites[spriteOrder[i]], view);
         batch.End();
     }
@@ -44,7 +44,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureCache textures)
         if (x0 > x1 || y0 > y1) return;
 
         var tint = XnaColors.Premultiplied(layer.Tint);
-        BatchStates.Begin(batch);
+        batch.Begin();
         for (var y = y0; y <= y1; y++)
         {
             // Row y covers world [y, y + 1] upwards, so its top edge on screen is y + 1.
@@ -58,7 +58,7 @@ internal sealed class WorldPass(SpriteBatch batch, TextureCache textures)
                 if (tile < 0 || tile >= layer.Tiles.Count) continue;
                 var left = Snap(view.WorldToView(new Vector2(layer.Origin.X + x, 0)).X);
                 var right = Snap(view.WorldToView(new Vector2(layer.Origin.X + x + 1, 0)).X);
-                batch.Draw(textures.Get(layer.Tiles[tile]), new Rectangle(left, top, right - left, bottom - top), tint);
+                batch.Draw(textures.Get(layer.Tiles[tile]), new Rectangle(left, top, right - left, bottom - top), null, tint);
             }
         }
         batch.End();
@@ -83,8 +83,8 @@ internal sealed class WorldPass(SpriteBatch batch, TextureCache textures)
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) |
                       (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         // World rotation is counter-clockwise with y up; on screen (y down) that is clockwise negative.
-        batch.Draw(textures.Get(picture), new Microsoft.Xna.Framework.Vector2(MathF.Round(at.X), MathF.Round(at.Y)), null,
-            XnaColors.Premultiplied(sprite.Tint), -sprite.RotationRadians, origin, scale, effects, 0f);
+        batch.Draw(textures.Get(picture), new Microsoft.Xna.Framework.Vector2(MathF.Round(at.X), MathF.Round(at.Y)),
+            XnaColors.Premultiplied(sprite.Tint), -sprite.RotationRadians, origin, scale, effects);
     }
 
     private static int Snap(float pixel) => (int)MathF.Round(pixel);

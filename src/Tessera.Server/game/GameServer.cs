@@ -20,19 +20,20 @@ public sealed class GameServer : IAsyncDisposable
     private readonly Socket listener;
     private readonly CancellationTokenSource accepting = new();
     private readonly List<Task> sessions = [];
-    private readonly SendPump pump = new(SendPump.DefaultThreadCount);
+    private readonly SendPump pump;
     private Task acceptLoop = Task.CompletedTask;
     private long nextSessionId;
     private int stopped;
 
     public GameServer(GameSettings settings, IWorldMap map, IReadOnlyDictionary<int, Content.ItemRecord> items,
         Store.SessionRepository sessionRepository, Store.CharacterRepository characters, Store.ItemIndexRepository itemIndexes,
-        ILoggerFactory logs)
+        Store.WorldClaimRepository claims, ILoggerFactory logs)
     {
         this.settings = settings;
         this.logs = logs;
+        pump = new SendPump(SendPump.ThreadCountFor(settings.SendThreads));
         log = logs.CreateLogger("Tessera.Game");
-        store = new CharacterStore(sessionRepository, characters, itemIndexes, logs.CreateLogger("Tessera.Game.Store"));
+        store = new CharacterStore(sessionRepository, characters, itemIndexes, claims, logs.CreateLogger("Tessera.Game.Store"));
         World = new GameWorld(settings, map, items, store, Metrics, logs.CreateLogger("Tessera.Game.World"));
         address = IPAddress.Parse(settings.Address);
         listener = new Socket(address.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
@@ -55,6 +56,8 @@ public sealed class GameServer : IAsyncDisposable
             throw new IOException($"game port {settings.Address}:{settings.Port} is not free ({e.SocketErrorCode})", e);
         }
         listener.Listen(512);
+        // Worlds sharing a store are told apart by host and port, which a restarted world keeps.
+        store.ClaimAs($"{Environment.MachineName}:{EndPoint.Port}");
         World.Start();
         acceptLoop = AcceptLoopAsync();
         log.LogInformation("Game server listening on {EndPoint}", EndPoint);

@@ -107,6 +107,9 @@ public sealed class GameSettings
     /// <summary>Tiles past the view reach a shown thing may go before it is removed from the player's client.</summary>
     public int ViewLeaveMargin { get; set; } = 3;
 
+    /// <summary>Threads that write the world's frames to the sockets; 0 for one per two cores, two to eight.</summary>
+    public int SendThreads { get; set; }
+
     /// <summary>Seed of the world's random choices; null for a fresh one each run.</summary>
     public int? Seed { get; set; }
 }

@@ -1,10 +1,10 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Tessera.Server.Store;
 
 public enum CharacterCreateOutcome { Created, NameTaken, LimitReached }
 
-public sealed class CharacterRepository(SqliteStore store)
+public sealed class CharacterRepository(DataStore store)
 {
     /// <summary>Characters an account may hold: the three slots of the character list.</summary>
     public const int SlotCount = 3;
@@ -22,21 +22,22 @@ public sealed class CharacterRepository(SqliteStore store)
     {
         using var connection = store.OpenConnection();
         using var transaction = connection.BeginTransaction();
-        var count = connection.Scalar<long>("SELECT COUNT(*) FROM characters WHERE account_id = $a;", transaction, ("$a", accountId));
+        if (store.LockAccountRow is { } lockAccount) connection.Execute(lockAccount, transaction, ("@a", accountId));
+        var count = connection.Scalar<long>("SELECT COUNT(*) FROM characters WHERE account_id = @a;", transaction, ("@a", accountId));
         if (count >= SlotCount) return (CharacterCreateOutcome.LimitReached, 0);
         try
         {
             var id = connection.Scalar<long>(
                 "INSERT INTO characters (account_id, name, name_key, class, sex, level, stats, position, equipment, backpack, deposit, quests, ban) " +
-                "VALUES ($a, $name, $key, $class, $sex, $level, $stats, $position, $equipment, $backpack, $deposit, $quests, $ban) RETURNING id;",
-                transaction, ("$a", accountId), ("$name", name), ("$key", NameKeys.Of(name)), ("$class", characterClass),
-                ("$sex", sex), ("$level", level), ("$stats", records.Stats), ("$position", records.Position),
-                ("$equipment", records.Equipment), ("$backpack", records.Backpack), ("$deposit", records.Deposit),
-                ("$quests", records.Quests), ("$ban", records.Ban));
+                "VALUES (@a, @name, @key, @class, @sex, @level, @stats, @position, @equipment, @backpack, @deposit, @quests, @ban) RETURNING id;",
+                transaction, ("@a", accountId), ("@name", name), ("@key", NameKeys.Of(name)), ("@class", characterClass),
+                ("@sex", sex), ("@level", level), ("@stats", records.Stats), ("@position", records.Position),
+                ("@equipment", records.Equipment), ("@backpack", records.Backpack), ("@deposit", records.Deposit),
+                ("@quests", records.Quests), ("@ban", records.Ban));
             transaction.Commit();
             return (CharacterCreateOutcome.Created, id);
         }
-        catch (SqliteException e) when (e.IsUniqueViolation())
+        catch (DbException e) when (store.IsUniqueViolation(e))
         {
             return (CharacterCreateOutcome.NameTaken, 0);
         }
@@ -46,7 +47,7 @@ public sealed class CharacterRepository(SqliteStore store)
     public CharacterRow? Load(long id)
     {
         using var connection = store.OpenConnection();
-        return connection.Query($"SELECT {Columns} FROM characters WHERE id = $id;", ReadCharacter, null, ("$id", id))
+        return connection.Query($"SELECT {Columns} FROM characters WHERE id = @id;", ReadCharacter, null, ("@id", id))
             .SingleOrDefault();
     }
 
@@ -58,14 +59,19 @@ public sealed class CharacterRepository(SqliteStore store)
     {
         if (ids.Length is 0 or > SlotCount) throw new ArgumentOutOfRangeException(nameof(ids), ids.Length, "one to three ids");
         using var connection = store.OpenConnection();
-        using var command = connection.CreateCommand();
-        command.CommandText = ids.Length switch
+        using var command = connection.Command(ids.Length switch
         {
-            1 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id = $i0;",
-            2 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN ($i0, $i1);",
-            _ => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN ($i0, $i1, $i2);",
-        };
-        for (var i = 0; i < ids.Length; i++) command.Parameters.AddWithValue(SummaryParameters[i], ids[i]);
+            1 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id = @i0;",
+            2 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN (@i0, @i1);",
+            _ => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN (@i0, @i1, @i2);",
+        }, null);
+        for (var i = 0; i < ids.Length; i++)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = SummaryParameters[i];
+            parameter.Value = ids[i];
+            command.Parameters.Add(parameter);
+        }
         using var reader = command.ExecuteReader();
         var rows = new List<CharacterSummary>(ids.Length);
         while (reader.Read())
@@ -74,14 +80,14 @@ public sealed class CharacterRepository(SqliteStore store)
         return rows;
     }
 
-    private static readonly string[] SummaryParameters = ["$i0", "$i1", "$i2"];
+    private static readonly string[] SummaryParameters = ["@i0", "@i1", "@i2"];
 
     /// <summary>The account's characters in slot order (creation order).</summary>
     public List<CharacterRow> ListForAccount(long accountId)
     {
         using var connection = store.OpenConnection();
-        return connection.Query($"SELECT {Columns} FROM characters WHERE account_id = $a ORDER BY id LIMIT {SlotCount};",
-            ReadCharacter, null, ("$a", accountId));
+        return connection.Query($"SELECT {Columns} FROM characters WHERE account_id = @a ORDER BY id LIMIT {SlotCount};",
+            ReadCharacter, null, ("@a", accountId));
     }
 
     /// <summary>Saves a character's progress; the quests record is kept when not given. False when no such character.</summary>
@@ -104,15 +110,15 @@ public sealed class CharacterRepository(SqliteStore store)
         return missing;
     }
 
-    private static bool WriteProgress(SqliteConnection connection, SqliteTransaction? transaction, long id, CharacterProgress progress) =>
+    private static bool WriteProgress(DbConnection connection, DbTransaction? transaction, long id, CharacterProgress progress) =>
         connection.Execute(
-            "UPDATE characters SET level = $level, stats = $stats, position = $position, equipment = $equipment, " +
-            "backpack = $backpack, deposit = $deposit, quests = COALESCE($quests, quests) WHERE id = $id;", transaction,
-            ("$level", progress.Level), ("$stats", progress.Stats), ("$position", progress.Position),
-            ("$equipment", progress.Equipment), ("$backpack", progress.Backpack), ("$deposit", progress.Deposit),
-            ("$quests", progress.Quests), ("$id", id)) == 1;
+            "UPDATE characters SET level = @level, stats = @stats, position = @position, equipment = @equipment, " +
+            "backpack = @backpack, deposit = @deposit, quests = COALESCE(@quests, quests) WHERE id = @id;", transaction,
+            ("@level", progress.Level), ("@stats", progress.Stats), ("@position", progress.Position),
+            ("@equipment", progress.Equipment), ("@backpack", progress.Backpack), ("@deposit", progress.Deposit),
+            ("@quests", progress.Quests), ("@id", id)) == 1;
 
-    private static CharacterRow ReadCharacter(SqliteDataReader r) =>
+    private static CharacterRow ReadCharacter(DbDataReader r) =>
         new(r.GetInt64(0), r.GetInt64(1), r.GetString(2), r.GetString(3), r.GetInt32(4), r.GetInt32(5),
             new CharacterRecordSet(r.GetString(6), r.GetString(7), r.GetString(8), r.GetString(9), r.GetString(10),
                 r.GetString(11), r.GetString(12)));

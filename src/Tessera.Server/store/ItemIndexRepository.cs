@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Tessera.Server.Store;
 
@@ -7,7 +7,7 @@ namespace Tessera.Server.Store;
 /// reservation takes a whole block in one write, so the game world and the back end can both
 /// draw from the same counter without meeting.
 /// </summary>
-public sealed class ItemIndexRepository(SqliteStore store)
+public sealed class ItemIndexRepository(DataStore store)
 {
     private const string CounterName = "item_index";
 
@@ -17,11 +17,12 @@ public sealed class ItemIndexRepository(SqliteStore store)
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
         using var connection = store.OpenConnection();
         using var transaction = connection.BeginTransaction();
-        if (connection.Scalar<long?>("SELECT next FROM counters WHERE name = $n;", transaction, ("$n", CounterName)) is null)
-            connection.Execute("INSERT INTO counters (name, next) VALUES ($n, $next);", transaction,
-                ("$n", CounterName), ("$next", HighestStoredIndex(connection, transaction) + 1));
-        var end = connection.Scalar<long>("UPDATE counters SET next = next + $c WHERE name = $n RETURNING next;", transaction,
-            ("$c", count), ("$n", CounterName));
+        // Another process may add the row at the same moment: the later insert then leaves it be.
+        if (connection.Scalar<long?>("SELECT next FROM counters WHERE name = @n;", transaction, ("@n", CounterName)) is null)
+            connection.Execute("INSERT INTO counters (name, next) VALUES (@n, @next) ON CONFLICT (name) DO NOTHING;", transaction,
+                ("@n", CounterName), ("@next", HighestStoredIndex(connection, transaction) + 1));
+        var end = connection.Scalar<long>("UPDATE counters SET next = next + @c WHERE name = @n RETURNING next;", transaction,
+            ("@c", count), ("@n", CounterName));
         // Indexes travel as int32: a counter past that would start repeating them.
         if (end - 1 > int.MaxValue) throw new InvalidOperationException("Item indexes are used up.");
         transaction.Commit();
@@ -29,7 +30,7 @@ public sealed class ItemIndexRepository(SqliteStore store)
     }
 
     /// <summary>The largest index in any stored item record: a store that predates the counter starts above it.</summary>
-    private static long HighestStoredIndex(SqliteConnection connection, SqliteTransaction transaction)
+    private static long HighestStoredIndex(DbConnection connection, DbTransaction transaction)
     {
         long highest = 0;
         var records = connection.Query("SELECT equipment, backpack, deposit FROM characters;",

@@ -2,7 +2,10 @@ namespace Tessera.Server.Store;
 
 /// <summary>
 /// The store's schema as ordered steps. Step n brings the schema from version n to n+1; a
-/// released step is never edited, a change is a new step at the end.
+/// released step is never edited, a change is a new step at the end. Steps are SQL that SQLite
+/// and PostgreSQL both read: TEXT and INTEGER columns (INTEGER becomes BIGINT on PostgreSQL),
+/// "INTEGER PRIMARY KEY" for a row id (an identity column there), no AUTOINCREMENT and no
+/// statement only one of them knows.
 /// </summary>
 internal static class SchemaMigrations
 {
@@ -50,6 +53,17 @@ internal static class SchemaMigrations
             name TEXT    PRIMARY KEY,
             next INTEGER NOT NULL
         );
+        """,
+        // 3: which world holds each character in play, until when; a world renews its claims
+        // while it runs, so the claims of a world that died run out.
+        """
+        CREATE TABLE world_claims (
+            character_id INTEGER NOT NULL REFERENCES characters(id) ON DELETE CASCADE,
+            world        TEXT    NOT NULL,
+            expires_at   INTEGER NOT NULL,
+            PRIMARY KEY (character_id)
+        );
+        CREATE INDEX world_claims_by_world ON world_claims(world);
         """,
     ];
 }

@@ -7,7 +7,7 @@ namespace Tessera.Server.Store;
 /// Sign-in sessions. The token is 32 random bytes handed to the client once; the store keeps only
 /// its SHA-256, so a copy of the database does not hold usable tokens.
 /// </summary>
-public sealed class SessionRepository(SqliteStore store, TimeProvider clock)
+public sealed class SessionRepository(DataStore store, TimeProvider clock)
 {
     public string Create(long accountId, TimeSpan lifetime)
     {
@@ -15,9 +15,9 @@ public sealed class SessionRepository(SqliteStore store, TimeProvider clock)
             .TrimEnd('=').Replace('+', '-').Replace('/', '_');
         var now = clock.GetUtcNow();
         using var connection = store.OpenConnection();
-        connection.Execute("DELETE FROM sessions WHERE expires_at <= $now;", null, ("$now", now.ToUnixTimeMilliseconds()));
-        connection.Execute("INSERT INTO sessions (token_hash, account_id, expires_at) VALUES ($hash, $a, $exp);", null,
-            ("$hash", Hash(token)), ("$a", accountId), ("$exp", (now + lifetime).ToUnixTimeMilliseconds()));
+        connection.Execute("DELETE FROM sessions WHERE expires_at <= @now;", null, ("@now", now.ToUnixTimeMilliseconds()));
+        connection.Execute("INSERT INTO sessions (token_hash, account_id, expires_at) VALUES (@hash, @a, @exp);", null,
+            ("@hash", Hash(token)), ("@a", accountId), ("@exp", (now + lifetime).ToUnixTimeMilliseconds()));
         return token;
     }
 
@@ -29,8 +29,8 @@ public sealed class SessionRepository(SqliteStore store, TimeProvider clock)
         // Asked on every request, so read straight off one command.
         using var command = connection.Command(
             "SELECT a.id, a.name, a.grade FROM sessions s JOIN accounts a ON a.id = s.account_id " +
-            "WHERE s.token_hash = $hash AND s.expires_at > $now;", null,
-            ("$hash", Hash(token)), ("$now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            "WHERE s.token_hash = @hash AND s.expires_at > @now;", null,
+            ("@hash", Hash(token)), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
         using var reader = command.ExecuteReader();
         return reader.Read() ? new SessionAccount(reader.GetInt64(0), reader.GetString(1), (EAccountGrade)reader.GetInt32(2)) : null;
     }
@@ -38,7 +38,7 @@ public sealed class SessionRepository(SqliteStore store, TimeProvider clock)
     public void End(string token)
     {
         using var connection = store.OpenConnection();
-        connection.Execute("DELETE FROM sessions WHERE token_hash = $hash;", null, ("$hash", Hash(token)));
+        connection.Execute("DELETE FROM sessions WHERE token_hash = @hash;", null, ("@hash", Hash(token)));
     }
 
     private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));

@@ -1,23 +1,29 @@
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
 
 namespace Tessera.Server.Store;
 
 /// <summary>
-/// The accounts and characters database: one SQLite file in WAL mode, shared by the web back end
-/// and the game server of the same process. Opening brings the schema up to date.
+/// The store in one SQLite file in WAL mode, shared by the web back end and the game server of
+/// the same process.
 /// </summary>
-public sealed class SqliteStore
+public sealed class SqliteStore : DataStore
 {
     public const string FileName = "tessera.db";
 
     private static readonly object SetUpMark = new();
 
     private readonly string connectionString;
+    private readonly string file;
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SQLitePCL.sqlite3, object> setUp = new();
 
-    private SqliteStore(string connectionString) => this.connectionString = connectionString;
+    private SqliteStore(string connectionString, string file)
+    {
+        this.connectionString = connectionString;
+        this.file = file;
+    }
 
-    public int SchemaVersion { get; private set; }
+    public override string Description => $"SQLite {file}";
 
     /// <summary>Opens (creating when absent) the store in <paramref name="dataFolder"/>.</summary>
     public static SqliteStore Open(string dataFolder)
@@ -31,12 +37,12 @@ public sealed class SqliteStore
             ForeignKeys = true,
             DefaultTimeout = 30,
         };
-        var store = new SqliteStore(builder.ToString());
+        var store = new SqliteStore(builder.ToString(), builder.DataSource);
         store.Migrate();
         return store;
     }
 
-    public SqliteConnection OpenConnection()
+    public override SqliteConnection OpenConnection()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
@@ -51,20 +57,8 @@ public sealed class SqliteStore
         return connection;
     }
 
-    private void Migrate()
-    {
-        using var connection = OpenConnection();
-        connection.Execute("PRAGMA journal_mode=WAL;");
-        connection.Execute("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL);");
-        using var transaction = connection.BeginTransaction();
-        var version = connection.Scalar<long?>("SELECT MAX(version) FROM schema_version;", transaction) ?? 0;
-        if (version > SchemaMigrations.Steps.Count)
-            throw new InvalidOperationException($"Store schema version {version} is newer than this server ({SchemaMigrations.Steps.Count}).");
-        for (var step = (int)version; step < SchemaMigrations.Steps.Count; step++)
-            connection.Execute(SchemaMigrations.Steps[step], transaction);
-        connection.Execute("DELETE FROM schema_version;", transaction);
-        connection.Execute("INSERT INTO schema_version (version) VALUES ($v);", transaction, ("$v", SchemaMigrations.Steps.Count));
-        transaction.Commit();
-        SchemaVersion = SchemaMigrations.Steps.Count;
-    }
+    // SQLite's constraint violation: its extended codes all share the base code 19.
+    internal override bool IsUniqueViolation(DbException e) => e is SqliteException { SqliteErrorCode: 19 };
+
+    private protected override void BeforeMigration(DbConnection connection) => connection.Execute("PRAGMA journal_mode=WAL;");
 }

@@ -28,7 +28,7 @@ public sealed class WebBackEnd : IAsyncDisposable
     /// <summary>The base URL the scripts answer under, with the real port once started.</summary>
     public Uri BaseAddress { get; private set; } = new("http://127.0.0.1/");
 
-    public static WebBackEnd Create(WebSettings settings, SqliteStore store, TimeProvider clock,
+    public static WebBackEnd Create(WebSettings settings, DataStore store, TimeProvider clock,
         Action<ILoggingBuilder>? configureLogging = null)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
@@ -75,10 +75,20 @@ public sealed class WebBackEnd : IAsyncDisposable
     {
         app.MapPost(path, async (HttpContext context) =>
         {
-            var request = await ReadRequest(context, services);
-            if (request.Refusal is { } refusal)
-                return Results.Text(refusal, "text/plain; charset=utf-8", statusCode: StatusCodes.Status400BadRequest);
-            var answer = await script(request.Request!);
+            ScriptAnswer answer;
+            try
+            {
+                var request = await ReadRequest(context, services);
+                if (request.Refusal is { } refusal)
+                    return Results.Text(refusal, "text/plain; charset=utf-8", statusCode: StatusCodes.Status400BadRequest);
+                answer = await script(request.Request!);
+            }
+            catch (Exception e) when (StoreFailures.IsStoreFailure(e))
+            {
+                // A store that is away or overloaded is the scripts' own failure, which the screens show.
+                services.Logger.LogError("{Script} failed, the store did not answer: {Error}", path, e.Message);
+                return Results.Text(WebAnswers.ServerError, "text/plain; charset=utf-8");
+            }
             if (answer.NewSessionToken is { } token)
                 context.Response.Cookies.Append(SessionCookie, token, new CookieOptions
                 {

@@ -176,6 +176,27 @@ public sealed class LoginScreenTests(LiveBackEnd backEnd) : IClassFixture<LiveBa
     }
 
     [Fact]
+    public void The_first_connect_waits_for_a_world_this_process_is_still_starting()
+    {
+        var starting = new TaskCompletionSource();
+        Tessera.Client.Shell.ClientStartup.HostedWorldReady = starting.Task;
+        try
+        {
+            screen.Open(SceneNames.Login);
+            screen.Runner.Advance(3);
+            Assert.Equal(0, screen.Server.Connects);
+
+            starting.SetResult();
+            screen.Runner.Advance(0.1);
+            Assert.Equal(1, screen.Server.Connects);
+        }
+        finally
+        {
+            Tessera.Client.Shell.ClientStartup.HostedWorldReady = Task.CompletedTask;
+        }
+    }
+
+    [Fact]
     public void Opening_the_screen_with_an_accepted_connection_marks_the_server_online_without_connecting()
     {
         screen.Server.ClientConnected = true;

@@ -17,12 +17,18 @@ public sealed class CheatTests(GameFixture game) : IClassFixture<GameFixture>
 
     public static TheoryData<string, Cheat> Cheats => new()
     {
+        { "every quest marked done", Sending(ClientPackets.CSendQuestString, b => b.WriteString("1:1/2:1/3:1")) },
         { "the food timer filled with nothing eaten", Sending(ClientPackets.CIncreaseFoodTimer, b => b.WriteInteger(3600)) },
         { "a sword conjured into the equipment", (c, _) => c.ItemsStrings("12:900:1/" + string.Concat(Enumerable.Repeat("0:0:0/", 4)),
             string.Concat(Enumerable.Repeat("0:0:0/", 20)), string.Concat(Enumerable.Repeat("0:0:0/", 30))) },
         { "a monster struck from afar for 9999", Sending(ClientPackets.CMonsterHit, b => { b.WriteInteger(GameFixture.MonsterIndex); b.WriteInteger(9999); }) },
         { "a step of two tiles", (c, p) => c.Position(p.X, p.Y + 2) },
         { "a teleport from nowhere near a teleport", (c, p) => c.Teleport(p.Index, 2, 2) },
+        { "a quest's reward asked for with no quest done", Sending(ClientPackets.CPlayerBuyItem, b => { b.WriteInteger(40); b.WriteInteger(1); }) },
+        { "a sword bought with no trader near", Sending(ClientPackets.CPlayerBuyItem, b => { b.WriteInteger(2); b.WriteInteger(1); }) },
+        { "a sale of what is not carried", Sending(ClientPackets.CPlayerSellItem, b =>
+            { b.WriteInteger(31); b.WriteInteger(77); b.WriteInteger(1); b.WriteInteger(9999); b.WriteBool(true); }) },
+        { "gold taken out of an empty deposit", Sending(ClientPackets.CPlayerWithdrawItem, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(500); }) },
     };
 
     [Theory]

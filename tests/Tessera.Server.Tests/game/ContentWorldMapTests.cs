@@ -24,4 +24,21 @@ public sealed class ContentWorldMapTests
         Assert.True(world.IsWalkable(500, 500));
         Assert.All(world.Teleports, t => Assert.True(world.IsWalkable((int)t.TargetX, (int)t.TargetY)));
     }
+
+    [Fact]
+    public void Every_deposit_quest_chest_and_trader_of_the_shipped_world_can_be_reached_on_foot()
+    {
+        var world = ContentWorldMap.LoadShipped();
+        bool Reachable(Tile place, double reach) =>
+            Enumerable.Range(-3, 7).SelectMany(dx => Enumerable.Range(-3, 7).Select(dy => new Tile(place.X + dx, place.Y + dy)))
+                .Any(t => world.IsWalkable(t.X, t.Y) && Math.Sqrt((t.X - place.X) * (t.X - place.X) + (t.Y - place.Y) * (t.Y - place.Y)) <= reach);
+
+        Assert.NotEmpty(world.Deposits);
+        Assert.All(world.Deposits, d => Assert.True(Reachable(d, 1), $"deposit at {d}"));
+        Assert.Equal(world.Quests.Select(q => q.Number).Order(), world.QuestChests.Select(c => c.QuestNumber).Order());
+        Assert.All(world.QuestChests, c => Assert.True(Reachable(c.Tile, 1), $"chest of quest {c.QuestNumber} at {c.Tile}"));
+        var traders = world.NpcSpawners.Where(n => ShopGoods.KeepsShop(n.NpcNumber)).ToList();
+        Assert.Equal([NpcNumbers.ArmourTrader, NpcNumbers.PotionTrader, NpcNumbers.WeaponTrader], traders.Select(n => n.NpcNumber).Distinct().Order());
+        Assert.All(traders, n => Assert.True(Reachable(Tile.Of(n.X, n.Y), Tessera.Server.Game.Trade.Shops.TalkingReach), $"trader {n.NpcNumber}"));
+    }
 }

@@ -17,7 +17,10 @@ public sealed class GridWorldMap(
     IReadOnlyList<MonsterKind>? monsterKinds = null,
     Tile? temple = null,
     IReadOnlyList<ItemRecord>? items = null,
-    IReadOnlyList<SpellRecord>? spells = null) : IWorldMap
+    IReadOnlyList<SpellRecord>? spells = null,
+    IReadOnlyList<Tile>? deposits = null,
+    IReadOnlyList<QuestChestPoint>? questChests = null,
+    IReadOnlyList<QuestDefinition>? quests = null) : IWorldMap
 {
     private readonly string[] rows = [.. rows];
     private readonly Dictionary<int, MonsterKind> kinds = (monsterKinds ?? []).ToDictionary(k => k.Number);
@@ -28,6 +31,9 @@ public sealed class GridWorldMap(
     public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; } = npcSpawners ?? [];
     public IReadOnlyList<TeleportPoint> Teleports { get; } = teleports ?? [];
     public Tile Temple { get; } = temple ?? new Tile(originX, originY);
+    public IReadOnlyList<Tile> Deposits { get; } = deposits ?? [];
+    public IReadOnlyList<QuestChestPoint> QuestChests { get; } = questChests ?? [];
+    public IReadOnlyList<QuestDefinition> Quests { get; } = quests ?? [];
 
     public bool IsWalkable(int x, int y) => At(x, y) is '.' or 'h';
 

@@ -2,15 +2,12 @@ using Tessera.Server.Store;
 
 namespace Tessera.Server.Tests.Store;
 
-public sealed class BatchSaveTests : IDisposable
+public sealed class BatchSaveTests
 {
-    private readonly StoreFixture fixture = new();
-
-    public void Dispose() => fixture.Dispose();
-
-    [Fact]
-    public void A_batch_saves_every_character_it_names_and_answers_the_ids_that_no_longer_exist()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void A_batch_saves_every_character_it_names_and_answers_the_ids_that_no_longer_exist(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         var owner = fixture.NewAccount("Batcher");
         var (_, giver) = fixture.Characters.Create(owner, "Giver", "knight", 1, 1, StoreFixture.NewRecords);
         var (_, taker) = fixture.Characters.Create(owner, "Taker", "mage", 1, 1, StoreFixture.NewRecords);

@@ -2,18 +2,15 @@ using Tessera.Server.Store;
 
 namespace Tessera.Server.Tests.Store;
 
-public sealed class RepositoryTests : IDisposable
+public sealed class RepositoryTests
 {
-    private readonly StoreFixture fixture = new();
-
-    public void Dispose() => fixture.Dispose();
-
     [Theory]
-    [InlineData("Alice", "ALICE")]
-    [InlineData("Ärger", "ärger")]
-    [InlineData("Σοφία", "ΣΟΦΊΑ")]
-    public void Account_names_are_unique_whatever_their_letter_case(string first, string second)
+    [StoreCase(StoreSettings.Sqlite, "Alice", "ALICE"), StoreCase(StoreSettings.Postgres, "Alice", "ALICE")]
+    [StoreCase(StoreSettings.Sqlite, "Ärger", "ärger"), StoreCase(StoreSettings.Postgres, "Ärger", "ärger")]
+    [StoreCase(StoreSettings.Sqlite, "Σοφία", "ΣΟΦΊΑ"), StoreCase(StoreSettings.Postgres, "Σοφία", "ΣΟΦΊΑ")]
+    public void Account_names_are_unique_whatever_their_letter_case(string provider, string first, string second)
     {
+        using var fixture = new StoreFixture(provider);
         var id = fixture.Accounts.Create(first, "a@b.c", "hash");
 
         Assert.NotNull(id);
@@ -22,12 +19,13 @@ public sealed class RepositoryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 0 }, "Ann")]
-    [InlineData(new[] { 2, 0, 1 }, "Cid,Ann,Bob")]
-    [InlineData(new[] { 1, 1 }, "Bob")]
-    [InlineData(new[] { 1, -1 }, "Bob")]
-    public void The_character_list_reads_what_it_shows_of_the_characters_asked_for(int[] slots, string names)
+    [StoreCase(StoreSettings.Sqlite, new[] { 0 }, "Ann"), StoreCase(StoreSettings.Postgres, new[] { 0 }, "Ann")]
+    [StoreCase(StoreSettings.Sqlite, new[] { 2, 0, 1 }, "Cid,Ann,Bob"), StoreCase(StoreSettings.Postgres, new[] { 2, 0, 1 }, "Cid,Ann,Bob")]
+    [StoreCase(StoreSettings.Sqlite, new[] { 1, 1 }, "Bob"), StoreCase(StoreSettings.Postgres, new[] { 1, 1 }, "Bob")]
+    [StoreCase(StoreSettings.Sqlite, new[] { 1, -1 }, "Bob"), StoreCase(StoreSettings.Postgres, new[] { 1, -1 }, "Bob")]
+    public void The_character_list_reads_what_it_shows_of_the_characters_asked_for(string provider, int[] slots, string names)
     {
+        using var fixture = new StoreFixture(provider);
         var account = fixture.NewAccount("Lister");
         long[] ids = [.. new[] { "Ann", "Bob", "Cid" }.Select(n => fixture.Characters.Create(account, n, "mage", 0, 2, StoreFixture.NewRecords).Id)];
 
@@ -37,16 +35,18 @@ public sealed class RepositoryTests : IDisposable
         Assert.All(found, c => Assert.Equal((account, "mage", 0, 2), (c.AccountId, c.Class, c.Sex, c.Level)));
     }
 
-    [Fact]
-    public void A_new_account_is_normal_grade()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void A_new_account_is_normal_grade(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         var id = fixture.NewAccount("Normal");
         Assert.Equal(EAccountGrade.normal, fixture.Accounts.FindById(id)!.Grade);
     }
 
-    [Fact]
-    public void Sql_looking_text_is_stored_verbatim_and_harmless()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void Sql_looking_text_is_stored_verbatim_and_harmless(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         const string email = "x'); DROP TABLE accounts; --@evil.test";
         const string name = "Robert' OR '1'='1";
         var id = fixture.Accounts.Create(name, email, "hash\"; DELETE FROM accounts;")!.Value;
@@ -60,9 +60,10 @@ public sealed class RepositoryTests : IDisposable
         Assert.NotNull(fixture.Accounts.FindByName(name));
     }
 
-    [Fact]
-    public void A_session_finds_its_account_until_it_expires()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void A_session_finds_its_account_until_it_expires(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         var id = fixture.NewAccount("Sessioner");
         var token = fixture.Sessions.Create(id, TimeSpan.FromHours(1));
 
@@ -76,9 +77,10 @@ public sealed class RepositoryTests : IDisposable
         Assert.Null(fixture.Sessions.Find(token));
     }
 
-    [Fact]
-    public void Session_tokens_are_kept_only_as_hashes()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void Session_tokens_are_kept_only_as_hashes(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         var token = fixture.Sessions.Create(fixture.NewAccount("Hashed"), TimeSpan.FromHours(1));
 
         using var connection = fixture.Store.OpenConnection();
@@ -88,9 +90,10 @@ public sealed class RepositoryTests : IDisposable
         Assert.DoesNotContain(token, stored);
     }
 
-    [Fact]
-    public void An_account_holds_three_characters_with_unique_names_and_loads_them_with_their_owner()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void An_account_holds_three_characters_with_unique_names_and_loads_them_with_their_owner(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         var owner = fixture.NewAccount("Owner");
         var other = fixture.NewAccount("Other");
         var ids = new List<long>();
@@ -110,9 +113,10 @@ public sealed class RepositoryTests : IDisposable
         Assert.Null(fixture.Characters.Load(9999));
     }
 
-    [Fact]
-    public void Saving_progress_replaces_the_played_records_and_keeps_the_rest()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void Saving_progress_replaces_the_played_records_and_keeps_the_rest(string provider)
     {
+        using var fixture = new StoreFixture(provider);
         var (_, id) = fixture.Characters.Create(fixture.NewAccount("Saver"), "Eve", "archer", 0, 1, StoreFixture.NewRecords);
         var progress = new CharacterProgress(4, "4:10:1:2:0:30:30:9:9:0:3:0:0:0", "12:-3",
             "12:1:1/0:0:0/0:0:0/0:0:0/0:0:0/", StoreFixture.NewRecords.Backpack, StoreFixture.NewRecords.Deposit);

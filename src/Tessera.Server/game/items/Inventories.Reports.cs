@@ -5,9 +5,11 @@ namespace Tessera.Server.Game.Items;
 
 /// <summary>
 /// What became of an item report: refused (with why, and the carried entries it named that the
-/// character does not hold), or taken with the recoveries it paid for.
+/// character does not hold), or taken with the recoveries it paid for and, per item number, how
+/// many it no longer shows (used up or handed in).
 /// </summary>
-public sealed record ReportOutcome(string? Problem, IReadOnlyList<UseClaim> Paid, IReadOnlyList<ItemEntry>? NotHeld = null);
+public sealed record ReportOutcome(string? Problem, IReadOnlyList<UseClaim> Paid, IReadOnlyList<ItemEntry>? NotHeld = null,
+    IReadOnlyList<(int ItemNumber, long Amount)>? GivenUp = null);
 
 // The item records a client reports after it wore, took off, moved or used items.
 public sealed partial class Inventories
@@ -50,14 +52,16 @@ public sealed partial class Inventories
         }
         // Only a report taken whole changes what is pending and what was used.
         var paid = new List<UseClaim>();
+        var givenUp = new List<(int, long)>();
         foreach (var (itemNumber, used, unseen) in settled)
         {
             TrimPending(items, itemNumber, unseen);
+            if (used > 0) givenUp.Add((itemNumber, used));
             if (used > 0 && catalogue.TryGetValue(itemNumber, out var item) && item.Consumable)
                 paid.AddRange(items.Uses.Used(item.HpHealing, item.ManaHealing, item.FoodTimer, (int)Math.Min(used, MaxUsesPerReport), now));
         }
         items.Replace(lists.Equipment, lists.Backpack, lists.Deposit);
-        return new ReportOutcome(null, paid);
+        return new ReportOutcome(null, paid, GivenUp: givenUp);
     }
 
     private Dictionary<int, long> Totals(IEnumerable<ItemEntry> entries)

@@ -55,3 +55,19 @@ public sealed record PlayerGetHit(int PlayerIndex, int Damage, EATTACKER Attacke
 
 /// <summary>The sender fires a projectile (<paramref name="Projectile"/>) or strikes a player up close.</summary>
 public sealed record AttackRequest(bool Projectile, Attack Attack) : ClientMessage;
+
+/// <summary>
+/// A spell cast by the sender. Only the number, caster and target are taken: mana, damage and
+/// modifier are the server's to compute.
+/// </summary>
+public sealed record CastSpell(int SpellNumber, int CasterIndex, int TargetIndex, int Mana, int TargetProfile, int Damage, int Modifier)
+    : ClientMessage;
+
+/// <summary>A purchase from a trader, or the reward of a quest just completed.</summary>
+public sealed record BuyItem(int ItemNumber, int Value) : ClientMessage;
+
+/// <summary>A sale to a trader of <paramref name="Value"/> from the backpack stack with <paramref name="Index"/>; the price is the client's idea only.</summary>
+public sealed record SellItem(int ItemNumber, int Index, int Value, int Price, bool FullValue) : ClientMessage;
+
+/// <summary>A part of a stack moved into the deposit (<paramref name="ToDeposit"/>) or out of it.</summary>
+public sealed record DepositMove(bool ToDeposit, int ItemNumber, int Index, int Value) : ClientMessage;

@@ -27,8 +27,9 @@ public sealed class SendPump : IDisposable
         }
     }
 
-    /// <summary>One pump thread per four cores, from one to four.</summary>
-    public static int DefaultThreadCount => Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    /// <summary>The configured number of pump threads, or one per two cores (two to eight) for 0.</summary>
+    public static int ThreadCountFor(int configured) =>
+        configured > 0 ? configured : Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
 
     /// <summary>Queues a connection to be written; it is queued at most once until a pump takes it.</summary>
     public void Schedule(ClientSession session)

@@ -21,6 +21,11 @@ public sealed class ContentWorldMap : IWorldMap
             .Select(t => new TeleportPoint(t.Position.X, t.Position.Y, t.Target.X, t.Target.Y, t.PaccNeeded))
             .ToList();
         Temple = new Tile(map.Temple.X, map.Temple.Y);
+        Deposits = map.Deposits.Select(d => new Tile(d.Position.X, d.Position.Y)).ToList();
+        QuestChests = map.QuestChests
+            .Select(c => new QuestChestPoint(new Tile(c.Position.X, c.Position.Y), c.QuestNumber, c.LevelRequirements))
+            .ToList();
+        Quests = content.Quests;
     }
 
     /// <summary>
@@ -39,6 +44,9 @@ public sealed class ContentWorldMap : IWorldMap
     public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; }
     public IReadOnlyList<TeleportPoint> Teleports { get; }
     public Tile Temple { get; }
+    public IReadOnlyList<Tile> Deposits { get; }
+    public IReadOnlyList<QuestChestPoint> QuestChests { get; }
+    public IReadOnlyList<QuestDefinition> Quests { get; }
 
     public TileRect? Bounds => new TileRect(map.Coordinates.OriginX, map.Coordinates.OriginY,
         map.Coordinates.OriginX + map.Width - 1, map.Coordinates.OriginY + map.Height - 1);

@@ -62,11 +62,17 @@ public sealed partial class GameWorld
             case MonsterHit or AttackRequest or PlayerGetHit:
                 OnFight(player, message);
                 break;
+            case CastSpell cast:
+                OnCast(player, cast);
+                break;
             case PickItem pick:
                 OnPick(player, pick);
                 break;
             case DropItem drop:
                 OnDrop(player, drop);
+                break;
+            case BuyItem or SellItem or DepositMove:
+                OnTrade(player, message);
                 break;
             default:
                 OnReport(player, message);
@@ -108,14 +114,19 @@ public sealed partial class GameWorld
         connection.EntryPending = true;
         var entriesSoFar = entryCounts.GetValueOrDefault(entry.CharacterId);
         store.LoadForEntry(entry.Token, entry.CharacterId,
-            (account, row) => Post(world => world.FinishEntry(connection, entry, entriesSoFar, account, row)));
+            (account, row, claimed) => Post(world => world.FinishEntry(connection, entry, entriesSoFar, account, row, claimed)));
     }
 
-    private void FinishEntry(Connection connection, LoadChosenCharacter entry, int entriesSoFar, SessionAccount? account, CharacterRow? row)
+    private void FinishEntry(Connection connection, LoadChosenCharacter entry, int entriesSoFar, SessionAccount? account, CharacterRow? row,
+        bool claimed)
     {
         connection.EntryPending = false;
         var link = connection.Link;
-        if (stopping || link.IsClosed || !connections.TryGetValue(link.Id, out var current) || current != connection) return;
+        if (stopping || link.IsClosed || !connections.TryGetValue(link.Id, out var current) || current != connection)
+        {
+            if (claimed) ReleaseUnlessPlaying(row!.Id);
+            return;
+        }
         if (account is null)
         {
             Refuse(link, entry.CharacterId, RefusedNoSession);
@@ -132,7 +143,8 @@ public sealed partial class GameWorld
             Refuse(link, entry.CharacterId, RefusedBanned);
             return;
         }
-        if (playersByCharacter.ContainsKey(row.Id))
+        // Another world sharing the store holds it.
+        if (!claimed || playersByCharacter.ContainsKey(row.Id))
         {
             Refuse(link, entry.CharacterId, RefusedAlreadyIn);
             return;
@@ -145,6 +157,7 @@ public sealed partial class GameWorld
         }
         if (!AcceptingPlayers)
         {
+            ReleaseUnlessPlaying(row.Id);
             Refuse(link, entry.CharacterId, RefusedClosed);
             return;
         }
@@ -159,6 +172,7 @@ public sealed partial class GameWorld
         catch (RecordFormatException e)
         {
             log.LogError("Character {Character} has a damaged record: {Error}", row.Id, e.Message);
+            ReleaseUnlessPlaying(row.Id);
             Refuse(link, entry.CharacterId, RefusedDamaged);
             return;
         }
@@ -173,6 +187,12 @@ public sealed partial class GameWorld
         link.Send(ServerMessages.SpawnPlayer(player.Index, player.SpawnRecord(player.ToldWorn)));
         log.LogInformation("Character {Character} ({Name}) of account {Account} entered as player {Index}",
             row.Id, row.Name, account.AccountId, player.Index);
+    }
+
+    /// <summary>Lets go of a claim made for an entry that did not happen, unless the character is in this world already.</summary>
+    private void ReleaseUnlessPlaying(long characterId)
+    {
+        if (!playersByCharacter.ContainsKey(characterId)) store.Release(characterId);
     }
 
     private void Refuse(IPlayerLink link, int characterId, string reason)
@@ -211,9 +231,11 @@ public sealed partial class GameWorld
         playersByCharacter.Remove(player.Row.Id);
         playerCount = players.Count;
         SaveWithChanged(player);
+        store.Release(player.Row.Id);
         inventories.Forget(player.Index);
         ForgetAsTarget(player);
         combat.Forget(player);
+        spells.Forget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
         {

@@ -73,8 +73,11 @@ public sealed partial class GameWorld
 
     private string? AcceptItems(PlayerEntity player, ItemsStrings report)
     {
-        var outcome = inventories.Report(player.Items, new ItemRecords(report.Equipment, report.Backpack, report.Storage), now);
+        var records = new ItemRecords(report.Equipment, report.Backpack, report.Storage);
+        if (RefuseDepositMoves(player, records) is { } refused) return refused;
+        var outcome = inventories.Report(player.Items, records, now);
         foreach (var use in outcome.Paid) ApplyUse(player, use);
+        foreach (var (itemNumber, amount) in outcome.GivenUp ?? []) quests.GaveUp(player.QuestLog, itemNumber, amount);
         // The client shows what the character does not have: it is told to take those away.
         foreach (var entry in outcome.NotHeld ?? [])
             player.Link.Send(ServerMessages.RemoveItemFromBackpack(entry.Index, entry.ItemNumber));

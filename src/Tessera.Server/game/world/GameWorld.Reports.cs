@@ -12,7 +12,9 @@ public sealed partial class GameWorld
         var problem = report switch
         {
             ItemsStrings items => AcceptItems(player, items) ?? RefreshWornBonuses(player),
-            QuestString quests => AcceptQuests(player, quests.Quests),
+            QuestString record => AcceptQuests(player, record.Quests),
+            // A heal spell the server gave already is reported once more by the client; it changes nothing.
+            HpAndManaRecovery r when spells.TakeRecoveryReport(player, r.Hp, r.Mana, now) => null,
             HpAndManaRecovery r => r.Hp < 0 || r.Mana < 0 ? $"recovery of {r.Hp} hp and {r.Mana} mana" : ClaimUse(player, new UseClaim(r.Hp, r.Mana, 0)),
             FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer
                 ? $"food timer {r.FoodTimer} above the {player.FoodTimer} eaten"
@@ -28,10 +30,11 @@ public sealed partial class GameWorld
             NoteRefusal(player, report.GetType().Name, "Player {Index}: {Report} not accepted: {Problem}", player.Index, report.GetType().Name, problem);
     }
 
-    private static string? AcceptQuests(PlayerEntity player, string quests)
+    private string? AcceptQuests(PlayerEntity player, string record)
     {
-        var problem = RecordChecks.CheckQuests(player.Quests, quests);
-        if (problem is null) player.Quests = quests;
+        var before = player.Quests;
+        var problem = quests.AcceptRecord(player.QuestLog, player.Items, player.Tile, player.Level, record);
+        player.ProgressChanged |= player.Quests != before;
         return problem;
     }
 

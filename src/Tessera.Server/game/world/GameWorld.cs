@@ -4,6 +4,7 @@ using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
+using Tessera.Server.Game.Trade;
 
 namespace Tessera.Server.Game.World;
 
@@ -55,8 +56,12 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         this.log = log;
         random = settings.Seed is { } seed ? new Random(seed) : new Random();
         inventories = new Inventories(items, NewItemIndexes(), settings.ItemUseWait.TotalSeconds);
+        shops = new Shops(inventories);
+        deposits = new Deposits(inventories, map.Deposits);
+        quests = new Quests(inventories, map.Quests, map.QuestChests);
         loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
         combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
+        spells = new Spells(new SpellWorld(this), combat, random);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -219,6 +224,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         StepNpcs();
         StepItems();
         combat.Step(monsters.Values, now);
+        spells.Step(now);
         RespawnMonsters();
     }
 

@@ -32,7 +32,19 @@ public interface IWorldMap
 
     /// <summary>The tiles the map covers, where the client's camera stops; null when unknown.</summary>
     TileRect? Bounds => null;
+
+    /// <summary>The deposit places, where a character reaches its stored items.</summary>
+    IReadOnlyList<Tile> Deposits => [];
+
+    /// <summary>The quest chests, each with its quest and the level it asks of whoever opens it.</summary>
+    IReadOnlyList<QuestChestPoint> QuestChests => [];
+
+    /// <summary>The game's quests: what each asks to be handed in and what it pays.</summary>
+    IReadOnlyList<QuestDefinition> Quests => [];
 }
+
+/// <summary>A quest chest: where it stands, the quest it completes, and the lowest level that may open it.</summary>
+public sealed record QuestChestPoint(Tile Tile, int QuestNumber, int LevelRequirements);
 
 /// <summary>Where monsters of one kind appear, how many, and how far they stray while idle.</summary>
 public sealed record MonsterSpawnPoint(float X, float Y, int MonsterNumber, int Count = 1, int Radius = 3);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessera.Protocol.Records;
 using Tessera.Server.Game.Items;
 using Tessera.Server.Game.Net;
+using Tessera.Server.Game.Trade;
 using Tessera.Server.Store;
 
 namespace Tessera.Server.Game.World;
@@ -30,7 +31,7 @@ public sealed class PlayerEntity
         var (x, y) = CharacterRecords.ParsePosition(row.Records.Position);
         X = x;
         Y = y;
-        Quests = row.Records.Quests;
+        QuestLog = new QuestLog(row.Records.Quests);
         EnteredAt = now;
         Moves = new TokenBucket(settings.MoveBurstTiles, settings.MaxTilesPerSecond, now);
         Chat = new TokenBucket(settings.ChatBurst, settings.ChatLinesPerSecond, now);
@@ -48,6 +49,12 @@ public sealed class PlayerEntity
     public float Y { get; set; }
     public Tile Tile => Tile.Of(X, Y);
     public float Speed { get; set; } = 5;
+
+    /// <summary>Tiles per second added to its walking pace while a haste of its own lasts.</summary>
+    public int SpeedBonus { get; set; }
+
+    /// <summary>Added to its attack while a strength of its own lasts.</summary>
+    public int AttackBonus { get; set; }
 
     /// <summary>The tile it stood on before its last step, and when it took that step.</summary>
     public Tile PreviousTile { get; set; }
@@ -67,7 +74,10 @@ public sealed class PlayerEntity
     /// <summary>The server's copy of what the character wears, carries and keeps in the deposit.</summary>
     public CharacterItems Items { get; set; } = new([], [], [], new ItemUses(0));
 
-    public string Quests { get; set; }
+    /// <summary>The quests as the server has them; the quests record is written from it.</summary>
+    public QuestLog QuestLog { get; }
+
+    public string Quests => QuestLog.Write();
 
     public TokenBucket Moves { get; }
     public TokenBucket Chat { get; }
@@ -115,12 +125,12 @@ public sealed class PlayerEntity
         var (equipment, backpack, deposit) = Items.Write();
         var progress = Progress;
         return new SpawnRecord(Name, Level, Row.Class, progress.Stats, progress.Position,
-            equipment, backpack, deposit, Row.Records.Quests, Row.Records.Ban, Row.Sex,
+            equipment, backpack, deposit, Quests, Row.Records.Ban, Row.Sex,
             Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
     }
 
-    /// <summary>The figures the client's own statistics take from the server, with what the worn items add.</summary>
-    public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack, worn.Defense, Hp, FullHp,
+    /// <summary>The figures the client's own statistics take from the server, with what the worn items and a running strength add.</summary>
+    public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack + AttackBonus, worn.Defense, Hp, FullHp,
         Mana, FullMana, Row.Sex, BaseAttack, BaseDefense);
 
     /// <summary>The kinds of refused claims already logged for this player.</summary>

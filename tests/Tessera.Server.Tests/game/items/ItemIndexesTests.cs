@@ -36,10 +36,10 @@ public sealed class ItemIndexesTests
         Assert.Equal(40, indexes.Next());
     }
 
-    [Fact]
-    public void The_store_never_hands_out_an_index_twice_across_reopening_and_starts_above_indexes_already_stored()
+    [Theory, StoreCase(StoreSettings.Sqlite), StoreCase(StoreSettings.Postgres)]
+    public void The_store_never_hands_out_an_index_twice_across_reopening_and_starts_above_indexes_already_stored(string provider)
     {
-        using var fixture = new StoreFixture();
+        using var fixture = new StoreFixture(provider);
         var owner = fixture.NewAccount("Hoarder");
         var backpack = CharacterRecords.WriteItems([new ItemEntry(2, 4000, 1)], CharacterRecords.BackpackEntryCount);
         fixture.Characters.Create(owner, "Keeper", "knight", 1, 1, StoreFixture.NewRecords with { Backpack = backpack });
@@ -47,8 +47,9 @@ public sealed class ItemIndexesTests
         var blocks = new List<int> { new ItemIndexRepository(fixture.Store).Reserve(10) };
         var parallel = Enumerable.Range(0, 8).AsParallel().Select(_ => new ItemIndexRepository(fixture.Store).Reserve(10)).ToList();
         blocks.AddRange(parallel);
-        var reopened = SqliteStore.Open(fixture.DataFolder);
+        var reopened = fixture.Reopen();
         blocks.Add(new ItemIndexRepository(reopened).Reserve(10));
+        (reopened as IDisposable)?.Dispose();
 
         Assert.Equal(4001, blocks[0]);
         var issued = blocks.SelectMany(first => Enumerable.Range(first, 10)).ToList();

@@ -1,29 +1,37 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Tessera.Server.Store;
 
-/// <summary>Small helpers over parameterised commands; values are always bound, never spliced.</summary>
-internal static class SqliteCommands
+/// <summary>
+/// Small helpers over parameterised commands; values are always bound, never spliced. Parameters
+/// are written "@name", which every provider of the store reads.
+/// </summary>
+internal static class StoreCommands
 {
-    public static SqliteCommand Command(this SqliteConnection connection, string sql, SqliteTransaction? transaction,
+    public static DbCommand Command(this DbConnection connection, string sql, DbTransaction? transaction,
         params (string Name, object? Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Transaction = transaction;
         foreach (var (name, value) in parameters)
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            parameter.Value = value ?? DBNull.Value;
+            command.Parameters.Add(parameter);
+        }
         return command;
     }
 
-    public static int Execute(this SqliteConnection connection, string sql, SqliteTransaction? transaction = null,
+    public static int Execute(this DbConnection connection, string sql, DbTransaction? transaction = null,
         params (string Name, object? Value)[] parameters)
     {
         using var command = connection.Command(sql, transaction, parameters);
         return command.ExecuteNonQuery();
     }
 
-    public static T? Scalar<T>(this SqliteConnection connection, string sql, SqliteTransaction? transaction = null,
+    public static T? Scalar<T>(this DbConnection connection, string sql, DbTransaction? transaction = null,
         params (string Name, object? Value)[] parameters)
     {
         using var command = connection.Command(sql, transaction, parameters);
@@ -33,8 +41,8 @@ internal static class SqliteCommands
         return (T)Convert.ChangeType(value, target, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public static List<T> Query<T>(this SqliteConnection connection, string sql, Func<SqliteDataReader, T> read,
-        SqliteTransaction? transaction = null, params (string Name, object? Value)[] parameters)
+    public static List<T> Query<T>(this DbConnection connection, string sql, Func<DbDataReader, T> read,
+        DbTransaction? transaction = null, params (string Name, object? Value)[] parameters)
     {
         using var command = connection.Command(sql, transaction, parameters);
         using var reader = command.ExecuteReader();
@@ -42,7 +50,4 @@ internal static class SqliteCommands
         while (reader.Read()) rows.Add(read(reader));
         return rows;
     }
-
-    /// <summary>SQLite's constraint violation (a UNIQUE name taken by a concurrent writer, for one).</summary>
-    public static bool IsUniqueViolation(this SqliteException e) => e.SqliteErrorCode == 19;
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Tessera.Server;
+using Tessera.Server.Web;
+
+namespace Tessera.Benchmarks;
+
+/// <summary>
+/// The back ends a web load run talks to: one server host in this process on SQLite, or two
+/// server processes on one PostgreSQL database.
+/// </summary>
+public sealed class BenchBackEnds : IAsyncDisposable
+{
+    private readonly ServerHost? host;
+    private readonly List<Process> processes = [];
+
+    private BenchBackEnds(ServerHost? host) => this.host = host;
+
+    public List<Uri> Addresses { get; } = [];
+
+    public static async Task<BenchBackEnds> Start(string folder, int passwordIterations, string? postgres)
+    {
+        if (postgres is null)
+        {
+            var host = ServerHost.Create(new ServerSettings
+            {
+                DataFolder = folder,
+                Web = new WebSettings { Port = 0, PasswordIterations = passwordIterations },
+            });
+            await host.StartAsync();
+            var single = new BenchBackEnds(host);
+            single.Addresses.Add(host.WebAddress);
+            return single;
+        }
+        var pair = new BenchBackEnds(null);
+        for (var n = 0; n < 2; n++)
+        {
+            var (web, game) = (FreePort(), FreePort());
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Tessera.Server.dll"), "--data", Path.Combine(folder, $"server{n}"),
+                         "--web-port", $"{web}", "--game-port", $"{game}", "--Web:PasswordIterations", $"{passwordIterations}",
+                         "--Store:Provider", "postgres" })
+                start.ArgumentList.Add(argument);
+            // The connection string goes by the environment, kept off the process list.
+            start.Environment["TESSERA_Store__ConnectionString"] = postgres;
+            var process = Process.Start(start) ?? throw new InvalidOperationException("the server did not start");
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, e) => { if (e.Data is not null) Console.Error.WriteLine(e.Data); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            pair.processes.Add(process);
+            pair.Addresses.Add(new Uri($"http://127.0.0.1:{web}/"));
+        }
+        foreach (var address in pair.Addresses) await WaitUntilListening(address);
+        return pair;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (host is not null) await host.DisposeAsync();
+        foreach (var process in processes)
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+            process.Dispose();
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    private static async Task WaitUntilListening(Uri address)
+    {
+        using var http = new HttpClient { BaseAddress = address };
+        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        while (true)
+        {
+            try
+            {
+                using var body = new FormUrlEncodedContent([]);
+                using var response = await http.PostAsync("loadCharacters.php", body);
+                return;
+            }
+            catch (HttpRequestException) when (DateTime.UtcNow < deadline)
+            {
+                await Task.Delay(200);
+            }
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

@@ -1,0 +1,62 @@
+using Tessera.Protocol.Records;
+
+namespace Tessera.Server.Game.Items;
+
+// Amounts the world puts into a backpack: purchases, rewards, a sale's gold, withdrawals.
+public sealed partial class Inventories
+{
+    /// <summary>True when the backpack can take the item: onto a stack of its number, or into a free place.</summary>
+    public bool HasRoomFor(CharacterItems items, int itemNumber) =>
+        StackOf(items.Backpack, itemNumber) >= 0 || items.Backpack.Count < CharacterItems.BackpackSize;
+
+    /// <summary>
+    /// Puts <paramref name="value"/> of the item into the backpack as the client's backpack adds
+    /// it: onto the first stack of its number when stackable (the stack keeps its index), else in a
+    /// place of its own with a fresh index. Returns the index it went under and the amount added,
+    /// which is what the client is told; null, with nothing changed, when the backpack has no room.
+    /// </summary>
+    public ItemEntry? Give(CharacterItems items, int itemNumber, int value)
+    {
+        var stack = StackOf(items.Backpack, itemNumber);
+        ItemEntry given;
+        if (stack >= 0)
+        {
+            var entry = items.Backpack[stack];
+            items.Backpack[stack] = entry with { Value = (int)Math.Min(int.MaxValue, (long)entry.Value + value) };
+            given = entry with { Value = value };
+        }
+        else if (items.Backpack.Count < CharacterItems.BackpackSize)
+        {
+            given = new ItemEntry(itemNumber, indexes.Next(), value);
+            items.Backpack.Add(given);
+        }
+        else return null;
+        Expect(items, given);
+        items.Changed = true;
+        return given;
+    }
+
+    /// <summary>
+    /// The client is being told of this amount (<paramref name="whole"/>: told the whole entry
+    /// again): reports made before it applies it keep it. One pending amount per entry, so
+    /// repeated answers cannot grow the list.
+    /// </summary>
+    public void Expect(CharacterItems items, ItemEntry told, bool whole = false)
+    {
+        var at = items.Pending.FindIndex(p => p.Index == told.Index && p.ItemNumber == told.ItemNumber);
+        var amount = (long)Amount(told);
+        if (at >= 0)
+        {
+            if (!whole) amount += items.Pending[at].Amount;
+            items.Pending.RemoveAt(at);
+        }
+        items.Pending.Add(new PendingAddition(told.ItemNumber, (int)Math.Min(int.MaxValue, amount), told.Index));
+    }
+
+    /// <summary>How many items an entry stands for: its amount for a stackable item, one otherwise.</summary>
+    public int AmountOf(ItemEntry entry) => Amount(entry);
+
+    /// <summary>The place of the first stack of a stackable item number in a list; -1 when none or not stackable.</summary>
+    public int StackOf(List<ItemEntry> list, int itemNumber) =>
+        IsStackable(itemNumber) ? list.FindIndex(e => e.ItemNumber == itemNumber) : -1;
+}
