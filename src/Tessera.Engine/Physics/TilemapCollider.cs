@@ -11,7 +11,10 @@ public sealed class TilemapCollider : Collider2D
 {
     public TilemapCollider() => IsTrigger = true;
 
-    public TileLayer Layer => GetComponent<TileLayer>()
+    // Kept once found: every physics step asks for it once per moving collider.
+    private TileLayer? layer;
+
+    public TileLayer Layer => layer is { IsDestroyed: false } ? layer : layer = GetComponent<TileLayer>()
         ?? throw new InvalidOperationException($"'{GameObject.Name}' has a TilemapCollider but no TileLayer.");
 
     public override string Tag =>

@@ -112,6 +112,18 @@ public sealed class GameConnection : IAsyncDisposable
 
     public Task Emote(int number) => Send(ClientPackets.CPlayerUsedEmote, b => b.WriteInteger(number));
 
+    /// <summary>A cast as the game client sends it: no damage, the mana and modifier left for the server to decide.</summary>
+    public Task CastSpell(int spellNumber, int casterIndex, int targetIndex = 0, int targetProfile = 0) => Send(ClientPackets.CCastSpell, b =>
+    {
+        b.WriteInteger(spellNumber);
+        b.WriteInteger(casterIndex);
+        b.WriteInteger(targetIndex);
+        b.WriteInteger(0);
+        b.WriteInteger(targetProfile);
+        b.WriteInteger(0);
+        b.WriteInteger(0);
+    });
+
     public Task LeaveWorld() => Send(ClientPackets.CDisconnectPlayer);
 
     public Task Teleport(int playerIndex, float x, float y) => Send(ClientPackets.CSendTeleportPlayer, b =>

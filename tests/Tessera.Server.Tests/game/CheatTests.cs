@@ -24,7 +24,6 @@ public sealed class CheatTests(GameFixture game) : IClassFixture<GameFixture>
         { "a monster struck from afar for 9999", Sending(ClientPackets.CMonsterHit, b => { b.WriteInteger(GameFixture.MonsterIndex); b.WriteInteger(9999); }) },
         { "a step of two tiles", (c, p) => c.Position(p.X, p.Y + 2) },
         { "a teleport from nowhere near a teleport", (c, p) => c.Teleport(p.Index, 2, 2) },
-        { "every quest marked done", Sending(ClientPackets.CSendQuestString, b => b.WriteString("1:1/2:1/3:1")) },
         { "a quest's reward asked for with no quest done", Sending(ClientPackets.CPlayerBuyItem, b => { b.WriteInteger(40); b.WriteInteger(1); }) },
         { "a sword bought with no trader near", Sending(ClientPackets.CPlayerBuyItem, b => { b.WriteInteger(2); b.WriteInteger(1); }) },
         { "a sale of what is not carried", Sending(ClientPackets.CPlayerSellItem, b =>

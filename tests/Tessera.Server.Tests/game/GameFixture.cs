@@ -37,7 +37,8 @@ public class GameFixture : IAsyncLifetime
     public LogCapture Logs { get; } = new();
 
     /// <param name="kinds">The monster kinds; the spawner names kind 4, a rat.</param>
-    public static GridWorldMap TestMap(IReadOnlyList<MonsterKind>? kinds = null) => new(0, 0,
+    /// <param name="spells">The spell catalogue; none when not given.</param>
+    public static GridWorldMap TestMap(IReadOnlyList<MonsterKind>? kinds = null, IReadOnlyList<SpellRecord>? spells = null) => new(0, 0,
         [
             "##########",
             "#........#",
@@ -52,7 +53,8 @@ public class GameFixture : IAsyncLifetime
         teleports: [new TeleportPoint(8, 1, 2, 2), new TeleportPoint(8, 5, 2, 5, PremiumOnly: true)],
         monsterKinds: kinds ?? [new MonsterKind(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
             AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])],
-        temple: new Tile(1, 5));
+        temple: new Tile(1, 5),
+        spells: spells);
 
     protected virtual void Configure(GameSettings game) { }
 
@@ -118,12 +120,15 @@ public sealed record Account(GameFixture Fixture, long Id, string Name, string T
 {
     public List<(long Id, string Name)> Characters { get; } = [];
 
-    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null, string? deposit = null)
+    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null, string? deposit = null,
+        string profession = "knight")
     {
         var name = ("ch" + Guid.NewGuid().ToString("N"))[..12];
         var records = new CharacterRecordSet(stats ?? CharacterRecords.NewStats, $"{x}:{y}", equipment ?? CharacterRecords.NewEquipment,
             backpack ?? CharacterRecords.NewBackpack, deposit ?? CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
-        var (outcome, id) = Fixture.Host.Characters.Create(Id, name, "knight", 1, 1, records);
+        // The level column follows the statistics record, as the back end keeps them.
+        var level = int.Parse(records.Stats.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture);
+        var (outcome, id) = Fixture.Host.Characters.Create(Id, name, profession, 1, level, records);
         Assert.Equal(CharacterCreateOutcome.Created, outcome);
         Characters.Add((id, name));
         return id;

@@ -42,6 +42,8 @@ public static class ClientMessageReader
             ClientPackets.CPlayerGetHit => new PlayerGetHit(buffer.ReadInteger(), buffer.ReadInteger(), (EATTACKER)buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CPlayerSpawnProjectile or ClientPackets.CSendPlayerCloseAttack =>
                 new AttackRequest(id == ClientPackets.CPlayerSpawnProjectile, ReadAttack(buffer)),
+            ClientPackets.CCastSpell => new CastSpell(buffer.ReadInteger(), buffer.ReadInteger(), buffer.ReadInteger(), buffer.ReadInteger(),
+                buffer.ReadInteger(), buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CPlayerBuyItem => new BuyItem(buffer.ReadInteger(), buffer.ReadInteger()),
             ClientPackets.CPlayerSellItem => new SellItem(buffer.ReadInteger(), buffer.ReadInteger(), buffer.ReadInteger(), buffer.ReadInteger(),
                 buffer.ReadBool()),

@@ -56,6 +56,13 @@ public sealed record PlayerGetHit(int PlayerIndex, int Damage, EATTACKER Attacke
 /// <summary>The sender fires a projectile (<paramref name="Projectile"/>) or strikes a player up close.</summary>
 public sealed record AttackRequest(bool Projectile, Attack Attack) : ClientMessage;
 
+/// <summary>
+/// A spell cast by the sender. Only the number, caster and target are taken: mana, damage and
+/// modifier are the server's to compute.
+/// </summary>
+public sealed record CastSpell(int SpellNumber, int CasterIndex, int TargetIndex, int Mana, int TargetProfile, int Damage, int Modifier)
+    : ClientMessage;
+
 /// <summary>A purchase from a trader, or the reward of a quest just completed.</summary>
 public sealed record BuyItem(int ItemNumber, int Value) : ClientMessage;
 

@@ -18,8 +18,11 @@ public sealed partial class GameWorld
     private void OnFight(PlayerEntity player, ClientMessage message)
     {
         // A refusal is logged by the rules; the client's own view stands until the server says otherwise.
+        // Hits of areas the server struck itself come back from the clients as echoes and change nothing.
         _ = message switch
         {
+            MonsterHit hit when spells.TakeAreaReport(player, hit, now) => null,
+            PlayerGetHit report when spells.TakeAreaReport(player, report, now) => null,
             MonsterHit hit => combat.OnMonsterHit(player, hit, now),
             AttackRequest request => combat.OnAttackRequest(player, request, now),
             PlayerGetHit report => combat.OnPlayerGetHit(player, report, now),

@@ -62,6 +62,9 @@ public sealed partial class GameWorld
             case MonsterHit or AttackRequest or PlayerGetHit:
                 OnFight(player, message);
                 break;
+            case CastSpell cast:
+                OnCast(player, cast);
+                break;
             case PickItem pick:
                 OnPick(player, pick);
                 break;
@@ -232,6 +235,7 @@ public sealed partial class GameWorld
         inventories.Forget(player.Index);
         ForgetAsTarget(player);
         combat.Forget(player);
+        spells.Forget(player);
         // The leaving client is not told: for its own index the message means "dropped by the server".
         if (player.Announced)
         {

@@ -50,7 +50,7 @@ public sealed partial class GameWorld
             return $"step of ({report.X - player.X}, {report.Y - player.Y})";
         var tile = Tile.Of(report.X, report.Y);
         if (!map.IsWalkable(tile.X, tile.Y)) return $"blocked tile {tile.X}:{tile.Y}";
-        if (!player.Moves.TryTake(now, Math.Max(dx, dy))) return "faster than walking";
+        if (!player.Moves.TryTake(now, Math.Max(dx, dy), extraPerSecond: player.SpeedBonus)) return "faster than walking";
         return null;
     }
 

@@ -13,6 +13,8 @@ public sealed partial class GameWorld
         {
             ItemsStrings items => AcceptItems(player, items) ?? RefreshWornBonuses(player),
             QuestString record => AcceptQuests(player, record.Quests),
+            // A heal spell the server gave already is reported once more by the client; it changes nothing.
+            HpAndManaRecovery r when spells.TakeRecoveryReport(player, r.Hp, r.Mana, now) => null,
             HpAndManaRecovery r => r.Hp < 0 || r.Mana < 0 ? $"recovery of {r.Hp} hp and {r.Mana} mana" : ClaimUse(player, new UseClaim(r.Hp, r.Mana, 0)),
             FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer
                 ? $"food timer {r.FoodTimer} above the {player.FoodTimer} eaten"

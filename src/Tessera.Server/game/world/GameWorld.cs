@@ -61,6 +61,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         quests = new Quests(inventories, map.Quests, map.QuestChests);
         loot = new Loot(items, inventories.Indexes, ground, random, settings.GroundItemLifetime.TotalSeconds);
         combat = new Combat(settings, new CombatWorld(this), random, log, metrics.BadInput);
+        spells = new Spells(new SpellWorld(this), combat, random);
         thread = new Thread(Run) { Name = "game world", IsBackground = true };
     }
 
@@ -223,6 +224,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         StepNpcs();
         StepItems();
         combat.Step(monsters.Values, now);
+        spells.Step(now);
         RespawnMonsters();
     }
 

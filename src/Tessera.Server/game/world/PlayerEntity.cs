@@ -50,6 +50,12 @@ public sealed class PlayerEntity
     public Tile Tile => Tile.Of(X, Y);
     public float Speed { get; set; } = 5;
 
+    /// <summary>Tiles per second added to its walking pace while a haste of its own lasts.</summary>
+    public int SpeedBonus { get; set; }
+
+    /// <summary>Added to its attack while a strength of its own lasts.</summary>
+    public int AttackBonus { get; set; }
+
     /// <summary>The tile it stood on before its last step, and when it took that step.</summary>
     public Tile PreviousTile { get; set; }
     public double MovedAt { get; set; } = double.NegativeInfinity;
@@ -123,8 +129,8 @@ public sealed class PlayerEntity
             Attack: worn.Attack, Defense: worn.Defense, MagicLevel: BaseMagicLevel, X, Y);
     }
 
-    /// <summary>The figures the client's own statistics take from the server, with what the worn items add.</summary>
-    public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack, worn.Defense, Hp, FullHp,
+    /// <summary>The figures the client's own statistics take from the server, with what the worn items and a running strength add.</summary>
+    public OwnFigures OwnFigures(WornFigures worn) => new(Level, Experience, BaseMagicLevel, worn.Attack + AttackBonus, worn.Defense, Hp, FullHp,
         Mana, FullMana, Row.Sex, BaseAttack, BaseDefense);
 
     /// <summary>The kinds of refused claims already logged for this player.</summary>

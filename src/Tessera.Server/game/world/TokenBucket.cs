@@ -19,10 +19,13 @@ public sealed class TokenBucket
         updatedAt = now;
     }
 
-    /// <summary>Takes <paramref name="cost"/> units when that many are there; false (and nothing taken) otherwise.</summary>
-    public bool TryTake(double now, double cost = 1)
+    /// <summary>
+    /// Takes <paramref name="cost"/> units when that many are there; false (and nothing taken) otherwise.
+    /// <paramref name="extraPerSecond"/> raises the rate earned since the last take (a haste raises the walking pace).
+    /// </summary>
+    public bool TryTake(double now, double cost = 1, double extraPerSecond = 0)
     {
-        tokens = Math.Min(capacity, tokens + Math.Max(0, now - updatedAt) * perSecond);
+        tokens = Math.Min(capacity, tokens + Math.Max(0, now - updatedAt) * (perSecond + extraPerSecond));
         updatedAt = now;
         // A hair of slack so reports at exactly the allowed pace are not refused by rounding.
         if (tokens + 1e-6 < cost) return false;

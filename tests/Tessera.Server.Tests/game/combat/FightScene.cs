@@ -47,12 +47,12 @@ public sealed class FightScene : ICombatWorld
 
     /// <summary>A knight at x:y with these figures, wearing <paramref name="weapon"/> if given, shown to the world.</summary>
     public PlayerEntity AddPlayer(int index, int x, int y, int attackLevel = 1, int hp = 10, int level = 1, int experience = 0,
-        ItemRecord? weapon = null, string profession = "knight")
+        ItemRecord? weapon = null, string profession = "knight", EAccountGrade grade = EAccountGrade.normal)
     {
         var stats = $"{level}:{experience}:1:{attackLevel}:0:{hp}:{hp}:5:5:0:0:0:0:0";
         var row = new CharacterRow(index, index, $"P{index}", profession, 1, level,
             new CharacterRecordSet(stats, $"{x}:{y}", CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0"));
-        var player = new PlayerEntity(index, new NoLink(index), new SessionAccount(index, $"A{index}", EAccountGrade.normal), row, Now, Settings)
+        var player = new PlayerEntity(index, new NoLink(index), new SessionAccount(index, $"A{index}", grade), row, Now, Settings)
         {
             Announced = true,
         };
@@ -69,6 +69,9 @@ public sealed class FightScene : ICombatWorld
     }
 
     public void Step() => Rules.Step(monsters.Values.ToList(), Now);
+
+    public IEnumerable<PlayerEntity> Players => players.Values;
+    public IEnumerable<MonsterEntity> Monsters => monsters.Values;
 
     public MonsterEntity? FindMonster(int index) => monsters.GetValueOrDefault(index);
     public bool IsFallenMonster(int index) => fallen.Contains(index);

@@ -28,8 +28,8 @@ public sealed partial class Combat
         refusals = new RefusalLog(log, refused);
     }
 
-    /// <summary>The highest damage a player's own figures allow: its attack level plus what its worn items add.</summary>
-    public int HighestDamage(PlayerEntity player) => player.BaseAttack + world.WornBy(player).Attack;
+    /// <summary>The highest damage a player's own figures allow: its attack level plus what its worn items and a running strength add.</summary>
+    public int HighestDamage(PlayerEntity player) => player.BaseAttack + world.WornBy(player).Attack + player.AttackBonus;
 
     /// <summary>The player leaves the world: its projectiles, cycle and sign are forgotten.</summary>
     public void Forget(PlayerEntity player)
