@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Protocol.Records;
 using Tessera.Server;
@@ -10,34 +11,29 @@ using Tessera.Server.Web;
 namespace Tessera.EndToEnd.Tests;
 
 /// <summary>
-/// A headless client trading in a hosted world of the shipped map, its deposits and quest
-/// chests, with no monsters and one trader, Axel, standing still in the bank beside the west
-/// counter. The knight sells its loot, buys a sword, stores its gold, and, set down beside the
-/// Miller's cache, finishes the first quest.
+/// A headless client against a hosted world of the shipped map without monsters: a character
+/// sells its loot to the weapons trader and buys a sword, stores its gold at the bank counter and
+/// opens the chest of the first quest. Between visits the test moves the stored character to
+/// the next place, as a long walk would.
 /// </summary>
 public sealed class TradeTests : IAsyncLifetime
 {
-    /// <summary>The bank's west counter, where the knight starts three tiles north of it, and Axel's place.</summary>
-    private static readonly (int X, int Y) Counter = (481, 492), BankStart = (481, 495), Axel = (483, 495), ChestStart = (518, 449);
-
-    private const int GoldCoin = 1, ShortSword = 3, SnakeSkin = 84, LeatherArmor = 29;
+    private const int Gold = 1, WoodenSword = 2, LeatherArmor = 29, SnakeSkin = 84;
 
     private readonly string folder = Directory.CreateTempSubdirectory("tessera-trade-").FullName;
     private readonly ClientProcess client = new();
     private readonly ContentWorldMap shipped = ContentWorldMap.LoadShipped();
+    private readonly Tessera.Server.Tests.LogCapture logs = new();
     private ServerHost host = null!;
 
     public async Task InitializeAsync()
     {
-        Assert.Contains(shipped.Deposits, d => (d.X, d.Y) == Counter);
-        Assert.True(shipped.IsWalkable(BankStart.X, BankStart.Y) && shipped.IsWalkable(Axel.X, Axel.Y)
-            && shipped.IsWalkable(ChestStart.X, ChestStart.Y - 1));
         host = ServerHost.Create(new ServerSettings
         {
             DataFolder = folder,
             Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
-            Game = new GameSettings { Port = 0, NpcWanderTiles = 0 },
-        }, map: new OneTraderWorld(shipped, Axel.X, Axel.Y));
+            Game = new GameSettings { Port = 0 },
+        }, configureLogging: logging => logging.AddProvider(logs), map: new NoMonstersWorld(shipped));
         await host.StartAsync();
     }
 
@@ -49,44 +45,70 @@ public sealed class TradeTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_knight_sells_its_loot_buys_a_sword_stores_its_gold_and_finishes_the_first_quest()
+    public void A_character_sells_loot_buys_a_sword_stores_its_gold_and_finishes_the_first_quest()
     {
-        var id = AddPlayer();
+        var trader = shipped.NpcSpawners.First(n => n.NpcNumber == NpcNumbers.WeaponTrader);
+        var id = AddPlayer(Beside(Tile.Of(trader.X, trader.Y)), $"1:5001:20/{SnakeSkin}:5002:10/");
 
-        var trading = Play("trader-sells-buys-and-stores.txt");
-        Assert.True(trading.ExitCode == 0, Report(trading));
-        var afterTrade = Saved(id, r => Items(r.Deposit, CharacterRecords.DepositEntryCount).Contains((GoldCoin, 50)));
-        Assert.Equal([(ShortSword, 1)], Items(afterTrade.Backpack, CharacterRecords.BackpackEntryCount));
-        Assert.Equal([(GoldCoin, 50)], Items(afterTrade.Deposit, CharacterRecords.DepositEntryCount));
+        // Ten skins fetch a quarter of their 60 gold; the sword costs 15.
+        Play("trader-sells-and-buys.txt");
+        var carried = Saved(id, r => r.Backpack.Contains($"{WoodenSword}:", StringComparison.Ordinal)).Backpack;
+        Assert.StartsWith("1:5001:20/", carried, StringComparison.Ordinal);
+        Assert.DoesNotContain($"{SnakeSkin}:", carried, StringComparison.Ordinal);
 
-        // Set down beside the Miller's cache, with what the server kept.
-        var row = host.Characters.Load(id)!;
-        Assert.True(host.Characters.SaveProgress(id, new CharacterProgress(row.Level, afterTrade.Stats, $"{ChestStart.X}:{ChestStart.Y}",
-            afterTrade.Equipment, afterTrade.Backpack, afterTrade.Deposit)));
+        MoveTo(id, Beside(shipped.Deposits[0]));
+        Play("trader-stores-gold.txt");
+        var stored = Saved(id, r => r.Deposit.StartsWith("1:5001:20/", StringComparison.Ordinal));
+        Assert.StartsWith("1:5001:20/", stored.Deposit, StringComparison.Ordinal);
+        Assert.DoesNotContain("1:5001:", stored.Backpack, StringComparison.Ordinal);
 
-        var questing = Play("finder-opens-the-millers-cache.txt");
-        Assert.True(questing.ExitCode == 0, Report(questing));
-        var afterQuest = Saved(id, r => r.Quests == "1:1/2:0/3:0" && Items(r.Backpack, CharacterRecords.BackpackEntryCount).Contains((LeatherArmor, 1)));
-        Assert.Equal("1:1/2:0/3:0", afterQuest.Quests);
-        Assert.Equal([(ShortSword, 1), (LeatherArmor, 1)], Items(afterQuest.Backpack, CharacterRecords.BackpackEntryCount));
+        MoveTo(id, Beside(shipped.QuestChests.First(c => c.QuestNumber == 1).Tile));
+        Play("trader-opens-the-first-chest.txt");
+        var done = Saved(id, r => r.Quests == "1:1/2:0/3:0");
+        Assert.Equal("1:1/2:0/3:0", done.Quests);
+        Assert.Contains($"{LeatherArmor}:", done.Backpack, StringComparison.Ordinal);
+        // The client's reports agreed with the server all the way.
+        Assert.Contains(logs.Lines, l => l.StartsWith("World holds", StringComparison.Ordinal));
+        Assert.DoesNotContain(logs.Lines, l => l.Contains("refused", StringComparison.Ordinal) || l.Contains("not accepted", StringComparison.Ordinal));
     }
 
-    private ClientProcess.Outcome Play(string script) => client.Play(host, script);
+    private void Play(string script)
+    {
+        var outcome = client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
+            "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
+            "--backend-url", host.WebAddress.ToString());
+        var report = $"{script}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
+        Assert.True(outcome.ExitCode == 0, report);
+        Assert.Contains("Script done", outcome.Transcript);
+    }
 
-    private static string Report(ClientProcess.Outcome outcome) => outcome.Report();
+    /// <summary>A walkable tile next to a place, straight beside it where one is.</summary>
+    private Tile Beside(Tile place) =>
+        Tile.Steps.Select(place.Plus)
+            .Concat([new(place.X + 1, place.Y + 1), new(place.X - 1, place.Y + 1), new(place.X + 1, place.Y - 1), new(place.X - 1, place.Y - 1)])
+            .First(t => shipped.IsWalkable(t.X, t.Y));
 
-    /// <summary>A level 2 knight in the bank with 100 gold coins and 7 snake skins.</summary>
-    private long AddPlayer()
+    /// <summary>A level 2 knight (the first chest asks for level 2) standing on <paramref name="at"/>.</summary>
+    private long AddPlayer(Tile at, string backpack)
     {
         var accountId = host.Accounts.Create("Trader", "trader@example.org", new PasswordHasher(1000).Hash("secret12"))!.Value;
-        // Indexes from the world's own counter, as the back end gives a new character's kit.
-        var first = host.ItemIndexes.Reserve(2);
-        var backpack = CharacterRecords.WriteItems([new ItemEntry(GoldCoin, first, 100), new ItemEntry(SnakeSkin, first + 1, 7)], CharacterRecords.BackpackEntryCount);
-        var records = new CharacterRecordSet("2:20:1:1:0:100:100:5:5:0:0:0:0:0", $"{BankStart.X}:{BankStart.Y}", CharacterRecords.NewEquipment,
-            backpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
-        var (outcome, id) = host.Characters.Create(accountId, "Tarn", "knight", 1, 2, records);
+        var records = new CharacterRecordSet("2:0:1:1:0:100:100:5:5:0:0:0:0:0", $"{at.X}:{at.Y}", CharacterRecords.NewEquipment,
+            CharacterRecords.WriteItems([.. CharacterItemsOf(backpack)], CharacterRecords.BackpackEntryCount),
+            CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
+        var (outcome, id) = host.Characters.Create(accountId, "Tilda", "knight", 1, 2, records);
         Assert.Equal(CharacterCreateOutcome.Created, outcome);
         return id;
+    }
+
+    private static IEnumerable<ItemEntry> CharacterItemsOf(string entries) =>
+        entries.Split('/', StringSplitOptions.RemoveEmptyEntries).Select(e => e.Split(':').Select(int.Parse).ToArray())
+            .Select(f => new ItemEntry(f[0], f[1], f[2]));
+
+    private void MoveTo(long id, Tile at)
+    {
+        var row = host.Characters.Load(id)!;
+        var r = row.Records;
+        Assert.True(host.Characters.SaveProgress(id, new CharacterProgress(row.Level, r.Stats, $"{at.X}:{at.Y}", r.Equipment, r.Backpack, r.Deposit, r.Quests)));
     }
 
     /// <summary>The stored records once they show what is expected; the save follows the client's leaving.</summary>
@@ -101,21 +123,11 @@ public sealed class TradeTests : IAsyncLifetime
         }
     }
 
-    /// <summary>(item number, amount) of each filled entry of an item record.</summary>
-    private static List<(int, int)> Items(string record, int entries)
-    {
-        var fields = CharacterRecords.ParseItems(record, entries, 3)!;
-        var items = new List<(int, int)>();
-        for (var k = 0; k + 2 < fields.Length; k += 3)
-            if (fields[k] != 0) items.Add((fields[k], fields[k + 2]));
-        return items;
-    }
-
-    /// <summary>The shipped map, its deposits and chests, with no monsters and one weapons trader.</summary>
-    private sealed class OneTraderWorld(ContentWorldMap shipped, int x, int y) : IWorldMap
+    /// <summary>The shipped map with its NPCs, deposits, chests and quests, and no monsters.</summary>
+    private sealed class NoMonstersWorld(ContentWorldMap shipped) : IWorldMap
     {
         public IReadOnlyList<MonsterSpawnPoint> MonsterSpawners { get; } = [];
-        public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; } = [new NpcSpawnPoint(x, y, NpcNumbers.WeaponTrader)];
+        public IReadOnlyList<NpcSpawnPoint> NpcSpawners => shipped.NpcSpawners;
         public IReadOnlyList<TeleportPoint> Teleports => shipped.Teleports;
         public Tile Temple => shipped.Temple;
         public TileRect? Bounds => shipped.Bounds;
