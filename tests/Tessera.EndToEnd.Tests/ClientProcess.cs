@@ -16,16 +16,7 @@ public sealed class ClientProcess : IDisposable
 
     public string Home => home;
 
-    public sealed record Outcome(int ExitCode, string Transcript, string Errors)
-    {
-        /// <summary>All a failed run said, for an assertion's message.</summary>
-        public string Report() => $"exit {ExitCode}\n{Transcript}\n{Errors}";
-    }
-
-    /// <summary>Plays a script of the test's scripts folder against a hosted world's game server and back end.</summary>
-    public Outcome Play(Tessera.Server.ServerHost host, string script) => Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
-        "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        "--backend-url", host.WebAddress.ToString());
+    public sealed record Outcome(int ExitCode, string Transcript, string Errors);
 
     /// <summary>A loopback port nobody listens on right now.</summary>
     public static int FreePort()
