@@ -24,6 +24,11 @@ public static class BenchProgram
             ItemsWindow.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "trade-window")
+        {
+            TradeWindow.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "chat-window")
         {
             ChatWindow.Run(args[1..]);

@@ -12,7 +12,7 @@ namespace Tessera.EndToEnd.Tests;
 /// Two players who start 20 tiles apart on the shipped map, further than a client is shown,
 /// each in its own headless client against one hosted world. Each walks four tiles towards the
 /// other. The other comes into view 15 tiles away, so only after both have stepped: neither is
-/// ever shown the other where it started. A tap then finds the other where it walked to.
+/// ever shown the other where it started, and each is shown the other once they are close.
 /// </summary>
 public sealed class MeetingTests : IAsyncLifetime
 {

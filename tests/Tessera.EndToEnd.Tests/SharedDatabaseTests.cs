@@ -18,6 +18,7 @@ public sealed class SharedDatabaseTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private readonly List<string> folders = [];
     private readonly List<Process> servers = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> output = new();
     private string? database;
 
     [PostgresFact]
@@ -30,8 +31,11 @@ public sealed class SharedDatabaseTests : IDisposable
             ["TESSERA_Store__Provider"] = StoreSettings.Postgres,
             ["TESSERA_Store__ConnectionString"] = database,
         });
-        var b = Start(["--Store:Provider", StoreSettings.Postgres, "--Store:ConnectionString", database], null);
+        // The test server trusts loopback, so a password is given but not needed: it must not be shown.
+        var b = Start(["--Store:Provider", StoreSettings.Postgres, "--Store:ConnectionString", database + ";Password=hunter2-secret"], null);
         await Until(async () => await TryPost(a.Web, null, "loadCharacters.php") is not null && await TryPost(b.Web, null, "loadCharacters.php") is not null);
+        await Until(() => Task.FromResult(output.Count(line => line.Contains("store PostgreSQL", StringComparison.Ordinal)) == 2));
+        Assert.DoesNotContain(output, line => line.Contains("hunter2", StringComparison.Ordinal));
 
         // The same names registered at once on both: each is taken by exactly one.
         var names = Enumerable.Range(0, 6).Select(n => $"Twin{n}").ToList();
@@ -78,7 +82,7 @@ public sealed class SharedDatabaseTests : IDisposable
         var folder = Directory.CreateTempSubdirectory("tessera-shared-").FullName;
         folders.Add(folder);
         var (webPort, gamePort) = (ClientProcess.FreePort(), ClientProcess.FreePort());
-        servers.Add(ServerProcess.Start(folder, webPort, gamePort, more, environment));
+        servers.Add(ServerProcess.Start(folder, webPort, gamePort, more, environment, output.Enqueue));
         return (new Uri($"http://127.0.0.1:{webPort}/"), new IPEndPoint(IPAddress.Loopback, gamePort));
     }
 

@@ -16,6 +16,7 @@ public static class ArtPaths
     // the slider handle, the round button and the joystick parts.
     public const string Panel = UiSkin.Panel;
     public const string PanelInset = UiSkin.PanelInset;
+    public const string PanelParchment = "UI/panel_parchment";
     public const string Slot = UiSkin.Slot;
     public const string Button = UiSkin.Button;
     public const string ButtonHover = UiSkin.ButtonHover;

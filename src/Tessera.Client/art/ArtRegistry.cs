@@ -59,6 +59,7 @@ public static class ArtRegistry
     private static void RegisterScreens()
     {
         Register(ArtPaths.TitleCard, TitleCardPainter.TitleCard);
+        Register(ArtPaths.PanelParchment, UiSkinPainter.Parchment);
         Register(ArtPaths.LoginBackground, TitleCardPainter.LoginBackground);
         Register(ArtPaths.StatusOnline, () => TitleCardPainter.StatusLight(online: true));
         Register(ArtPaths.StatusOffline, () => TitleCardPainter.StatusLight(online: false));

@@ -69,6 +69,20 @@ public static class UiSkinPainter
         return c.ToPicture("panel", border: (8, 12, 8, 8));
     }
 
+    /// <summary>A light paper sheet in the panels' gold trim, for questions whose coloured words must read clearly.</summary>
+    public static Picture Parchment()
+    {
+        const int s = 48;
+        var c = new Canvas(s, s);
+        var paper = Ramp.Of(0xE8DCB8);
+        Box(c, 0, 0, s, s, Palette.UiTrim, Palette.Ink);
+        Box(c, 3, 3, s - 6, s - 6, paper, Palette.UiTrim.Dark);
+        for (var y = 5; y < s - 5; y++)
+            for (var x = 5; x < s - 5; x++)
+                if (Noise.Value(7, x, y) > 0.86f) c.Set(x, y, Ramp.Blend(paper.Mid, paper.Dark, 0.35f));
+        return c.ToPicture("panel_parchment", border: (8, 8, 8, 8));
+    }
+
     private static Picture Inset(string name, int w, int h)
     {
         var c = new Canvas(w, h);

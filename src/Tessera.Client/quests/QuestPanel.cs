@@ -27,6 +27,9 @@ public sealed class QuestPanel : Component
     public List<QuestSlot> questSlots = [];
     public GameObject? viewPanel;
 
+    /// <summary>Over the description: the quest's title, and what it pays.</summary>
+    public Label? questTitle, rewardText;
+
     /// <summary>Created: one row per quest in list order, nothing shown yet.</summary>
     public override void Awake() => CreateRows();
 
@@ -74,6 +77,12 @@ public sealed class QuestPanel : Component
             desctiptionText.RichText = false;
             desctiptionText.Text = quest.description;
         }
+        if (questTitle is not null)
+        {
+            questTitle.RichText = false;
+            questTitle.Text = quest.title;
+        }
+        if (rewardText is not null) rewardText.Text = RewardLine(quest);
         if (requirementsImage is not null) requirementsImage.Sprite = RequirementPicture(quest);
         RefreshRequirement(quest);
         doneButtonGO?.SetActive(!IsCompleted(quest) && quest.Required is { } needed && QuestRecord.CountHeld(quest) >= needed.Value);
@@ -102,6 +111,11 @@ public sealed class QuestPanel : Component
         RefreshRequirement(quest);
         Log.Info("SENDED QUESTS STRING: " + QuestRecord.SendRecord());
     }
+
+    private static string RewardLine(Quest quest) =>
+        quest.Reward is { } reward && GameManager.instance?.AllPossibleItems.TryGetValue(reward.Number, out var item) == true
+            ? string.Format(CultureInfo.InvariantCulture, "Reward: {0} {1}", reward.Value, item.name)
+            : "";
 
     private bool IsCompleted(Quest quest) => quests.Exists(q => q.number == quest.number && q.isCompleted);
 

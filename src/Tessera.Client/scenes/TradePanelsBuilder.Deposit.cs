@@ -11,12 +11,12 @@ public static partial class TradePanelsBuilder
     private static DepositPanel DepositPanel(GameObject canvas)
     {
         DepositPanel? deposit = null;
-        var go = Frame(canvas, "DepositPanel", "Deposit", GridWidth(DepositColumns) + 24, () => deposit?.CloseButton()).Panel.GameObject;
+        var go = Frame(canvas, "DepositPanel", "Deposit", GridWidth(DepositColumns) + 24, () => deposit?.CloseButton(), TallPanelHeight).Panel.GameObject;
         deposit = go.AddComponent<DepositPanel>();
         deposit.depositPanel = go;
         var (grid, places) = Grid(go, "DepositSlots", DepositColumns, DepositRows);
         deposit.slotsParent = grid;
-        Hint(go, "Tap a stack to take it out.\nStore with your backpack's STORE.");
+        Hint(go, "Tap a stack to take it out.\nSTORE from the backpack.");
         var popups = UiFactory.Object(go, "DepositPopups", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
         var slots = new DepositSlot[places.Count];
         for (var k = 0; k < places.Count; k++)

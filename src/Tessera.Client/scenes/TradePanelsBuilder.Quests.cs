@@ -17,8 +17,8 @@ public static partial class TradePanelsBuilder
     private static NpcConversationPanel Conversation(GameObject canvas, IReadOnlyList<Quest> quests)
     {
         NpcConversationPanel? conversation = null;
-        var width = GridWidth(DepositColumns) + 24;
-        var go = Frame(canvas, "NpcConversationPanel", NpcNames.Of(NpcNumbers.QuestGiver), width, () => conversation?.CloseButton()).Panel.GameObject;
+        var width = GridWidth(ShopColumns) + 24;
+        var go = Frame(canvas, "NpcConversationPanel", NpcNames.Of(NpcNumbers.QuestGiver), width, () => conversation?.CloseButton(), TallPanelHeight).Panel.GameObject;
         conversation = go.AddComponent<NpcConversationPanel>();
         conversation.npcConversationPanel = go;
         conversation.questPanel = QuestPanel(go, quests);
@@ -65,10 +65,19 @@ public static partial class TradePanelsBuilder
         view.RectTransform.Stretch(left: 0, top: QuestListHeight + 28, right: 0, bottom: 0);
         view.SkinPath = ArtPaths.PanelInset;
         var go = view.GameObject;
-        var description = UiFactory.Label(go, "Description", "", UiAnchor.StretchTop, new Vector2(0, 12), new Vector2(-24, 130));
+        var title = UiFactory.Label(go, "Title", "", UiAnchor.StretchTop, new Vector2(0, 10), new Vector2(-24, 18), TextAlign.Center);
+        title.Color = AccountScreenKit.HeadingColor;
+        title.ShadowColor = AccountScreenKit.Shadow;
+        title.RaycastTarget = false;
+        panel.questTitle = title;
+        var description = UiFactory.Label(go, "Description", "", UiAnchor.StretchTop, new Vector2(0, 36), new Vector2(-24, 110));
         description.ShadowColor = AccountScreenKit.Shadow;
         description.RaycastTarget = false;
         panel.desctiptionText = description;
+        var reward = UiFactory.Label(go, "Reward", "", UiAnchor.StretchBottom, new Vector2(0, -62), new Vector2(-24, 18));
+        reward.Color = AccountScreenKit.CaptionColor;
+        reward.RaycastTarget = false;
+        panel.rewardText = reward;
         var picture = UiFactory.Image(go, "RequirementsImage", UiAnchor.BottomLeft, new Vector2(16, -14), new Vector2(40, 40));
         picture.RaycastTarget = false;
         panel.requirementsImage = picture;

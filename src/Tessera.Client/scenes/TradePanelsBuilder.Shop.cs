@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessera.Client.Art;
 using Tessera.Client.Items;
 using Tessera.Engine;
 using Tessera.Engine.UI;
@@ -9,6 +10,9 @@ namespace Tessera.Client.Scenes;
 public static partial class TradePanelsBuilder
 {
     public const float ConfirmWidth = 310, ConfirmHeight = 150;
+
+    /// <summary>Dark ink on the light sheet, so the question's green amounts stand out.</summary>
+    public static readonly Color32 QuestionInk = new(52, 36, 44);
 
     private static ShopPanel Shop(GameObject canvas)
     {
@@ -42,9 +46,10 @@ public static partial class TradePanelsBuilder
     private static (GameObject Panel, Label Question) Confirmation(GameObject shop, string name, Action yes, Action no)
     {
         var panel = UiFactory.Panel(shop, name, UiAnchor.Bottom, new Vector2(0, -64), new Vector2(ConfirmWidth, ConfirmHeight));
+        panel.SkinPath = ArtPaths.PanelParchment;
         var go = panel.GameObject;
         var question = UiFactory.Label(go, "Question", "", UiAnchor.StretchTop, new Vector2(0, 18), new Vector2(-24, 60), TextAlign.Center);
-        question.ShadowColor = AccountScreenKit.Shadow;
+        question.Color = QuestionInk;
         question.RaycastTarget = false;
         AccountScreenKit.Button(go, "YesButton", "YES", UiAnchor.BottomLeft, new Vector2(20, -14), new Vector2(120, 38), yes);
         AccountScreenKit.Button(go, "NoButton", "NO", UiAnchor.BottomRight, new Vector2(-20, -14), new Vector2(120, 38), no);

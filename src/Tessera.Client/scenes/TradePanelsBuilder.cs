@@ -17,7 +17,7 @@ namespace Tessera.Client.Scenes;
 /// </summary>
 public static partial class TradePanelsBuilder
 {
-    public const int ShopColumns = 5, ShopRows = 5, DepositColumns = 6, DepositRows = 5;
+    public const int ShopColumns = 5, ShopRows = 5, DepositColumns = 5, DepositRows = 6;
     public const float PanelHeight = HudBuilder.ActionPanelHeight, Gap = 6, GridTop = 60;
     public const string CloseButtonName = "CloseButton";
 
@@ -43,10 +43,16 @@ public static partial class TradePanelsBuilder
 
     private static float GridWidth(int columns) => columns * Pitch - HudBuilder.SlotGap;
 
+    private static float GridHeight(int rows) => rows * Pitch - HudBuilder.SlotGap;
+
+    /// <summary>The deposit's six rows with the heading and the help line; the conversation takes the same height.</summary>
+    private static float TallPanelHeight => GridTop + GridHeight(DepositRows) + 56;
+
     /// <summary>A framed panel left of the open backpack, as tall as it, with its heading and close button.</summary>
-    private static (Panel Panel, Label Heading) Frame(GameObject canvas, string name, string heading, float width, Action close)
+    /// <remarks>A taller panel (the deposit's six rows) grows evenly above and below the backpack.</remarks>
+    private static (Panel Panel, Label Heading) Frame(GameObject canvas, string name, string heading, float width, Action close, float height = PanelHeight)
     {
-        var panel = UiFactory.Panel(canvas, name, UiAnchor.Right, new Vector2(-(HudBuilder.ActionPanelWidth + Gap), 20), new Vector2(width, PanelHeight));
+        var panel = UiFactory.Panel(canvas, name, UiAnchor.Right, new Vector2(-(HudBuilder.ActionPanelWidth + Gap), 20), new Vector2(width, height));
         var title = AccountScreenKit.Heading(panel.GameObject, heading, 16);
         title.Scale = 2;
         AccountScreenKit.Button(panel.GameObject, CloseButtonName, "X", UiAnchor.TopRight, new Vector2(-8, 8), new Vector2(34, 34), close);
@@ -56,7 +62,7 @@ public static partial class TradePanelsBuilder
     /// <summary>A grid of slot places under the heading: offsets in reading order.</summary>
     private static (GameObject Grid, List<Vector2> Places) Grid(GameObject panel, string name, int columns, int rows)
     {
-        var grid = UiFactory.Object(panel, name, UiAnchor.Top, new Vector2(0, GridTop), new Vector2(GridWidth(columns), rows * Pitch - HudBuilder.SlotGap)).GameObject;
+        var grid = UiFactory.Object(panel, name, UiAnchor.Top, new Vector2(0, GridTop), new Vector2(GridWidth(columns), GridHeight(rows))).GameObject;
         var places = new List<Vector2>();
         for (var row = 0; row < rows; row++)
             for (var column = 0; column < columns; column++)

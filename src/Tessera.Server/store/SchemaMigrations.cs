@@ -2,7 +2,10 @@ namespace Tessera.Server.Store;
 
 /// <summary>
 /// The store's schema as ordered steps. Step n brings the schema from version n to n+1; a
-/// released step is never edited, a change is a new step at the end.
+/// released step is never edited, a change is a new step at the end. Steps are SQL that SQLite
+/// and PostgreSQL both read: TEXT and INTEGER columns (INTEGER becomes BIGINT on PostgreSQL),
+/// "INTEGER PRIMARY KEY" for a row id (an identity column there), no AUTOINCREMENT and no
+/// statement only one of them knows.
 /// </summary>
 internal static class SchemaMigrations
 {

@@ -46,11 +46,16 @@ public abstract class GameWorldContext : WorldTestContext
     private static void EnsureResources()
     {
         ClientBootstrap.RegisterResources();
-        if (Resources.TryLoadText(ContentPaths.WorldMap, out _) && Resources.LoadPictures(ArtPaths.BaseCharacter).Count > 0
-            && Resources.PicturePaths.Any(path => path.StartsWith("Items/", StringComparison.Ordinal))) return;
-        ArtRegistry.RegisterAll();
-        Resources.AddTextFolder(ClientBootstrap.ContentFolder);
-        ArtRegistry.RegisterCatalogueIcons(Resources.LoadText(ItemCatalogue.ResourcePath) ?? "");
+        if (!Resources.TryLoadText(ContentPaths.WorldMap, out _) || Resources.LoadPictures(ArtPaths.BaseCharacter).Count == 0)
+        {
+            ArtRegistry.RegisterAll();
+            Resources.AddTextFolder(ClientBootstrap.ContentFolder);
+        }
+        // A test before may have left the icons of a catalogue of its own: every shipped item needs its icon.
+        var catalogue = Resources.LoadText(ItemCatalogue.ResourcePath) ?? "";
+        var paths = Resources.PicturePaths.ToHashSet();
+        if (!ItemCatalogue.Read(catalogue).Entries.All(item => paths.Contains(ArtPaths.ItemIcon(item.Number))))
+            ArtRegistry.RegisterCatalogueIcons(catalogue);
     }
 
     /// <summary>The last moment to change the character record the world is entered with.</summary>

@@ -120,14 +120,15 @@ public sealed record Account(GameFixture Fixture, long Id, string Name, string T
 {
     public List<(long Id, string Name)> Characters { get; } = [];
 
-    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null, string? deposit = null)
+    public long AddCharacter(int x, int y, string? backpack = null, string? equipment = null, string? stats = null, string? deposit = null,
+        string profession = "knight")
     {
         var name = ("ch" + Guid.NewGuid().ToString("N"))[..12];
         var records = new CharacterRecordSet(stats ?? CharacterRecords.NewStats, $"{x}:{y}", equipment ?? CharacterRecords.NewEquipment,
             backpack ?? CharacterRecords.NewBackpack, deposit ?? CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0");
         // The level column follows the statistics record, as the back end keeps them.
         var level = int.Parse(records.Stats.Split(':')[0], System.Globalization.CultureInfo.InvariantCulture);
-        var (outcome, id) = Fixture.Host.Characters.Create(Id, name, "knight", 1, level, records);
+        var (outcome, id) = Fixture.Host.Characters.Create(Id, name, profession, 1, level, records);
         Assert.Equal(CharacterCreateOutcome.Created, outcome);
         Characters.Add((id, name));
         return id;

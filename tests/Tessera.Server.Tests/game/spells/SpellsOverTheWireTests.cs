@@ -17,17 +17,17 @@ public sealed class SpellFixture : GameFixture
 
 public sealed class SpellsOverTheWireTests(SpellFixture game) : IClassFixture<SpellFixture>
 {
-    private const int LightHealing = 1, PowerSlash = 13;
+    private const int LightHealing = 1, Explosion = 4;
     private static readonly TimeSpan LongWait = TimeSpan.FromSeconds(30);
 
-    /// <summary>Level 8, magic level 2, attack level 5, 60 of 100 hit points, 50 of 50 mana.</summary>
-    private const string Trained = "8:0:2:5:0:60:100:50:50:0:0:0:0:0";
+    /// <summary>Level 10, magic level 5, attack level 5, 60 of 100 hit points, 50 of 50 mana.</summary>
+    private const string Trained = "10:0:5:5:0:60:100:50:50:0:0:0:0:0";
 
-    private async Task<TestPlayer> EnterAt(int x, int y, string stats = Trained)
+    private async Task<TestPlayer> EnterAt(int x, int y, string stats = Trained, string profession = "knight")
     {
         var account = game.NewAccount();
         account.Characters.Clear();
-        account.AddCharacter(x, y, stats: stats);
+        account.AddCharacter(x, y, stats: stats, profession: profession);
         return await game.Enter(account);
     }
 
@@ -73,24 +73,29 @@ public sealed class SpellsOverTheWireTests(SpellFixture game) : IClassFixture<Sp
     }
 
     [Fact]
-    public async Task An_area_hits_the_monster_beside_the_caster_once_and_the_clients_report_of_it_changes_nothing()
+    public async Task A_mage_heals_and_blasts_the_rat_beside_it_both_clients_see_both_casts_and_the_casters_report_of_the_hit_changes_nothing()
     {
-        await using var caster = await EnterAt(6, 3);
+        await using var mage = await EnterAt(6, 3, profession: "mage");
         await using var viewer = await EnterAt(2, 4, stats: "1:0:1:1:0:10:10:5:5:0:0:0:0:0");
-        // A strike says the rat stands beside the caster; it stays beside the player it fights.
-        await caster.Connection.ReceiveUntil(f => f.Id == ServerPackets.SSendCloseAttack && Fields(f, 5)[4] == caster.Index, LongWait);
+        // A strike says the rat stands beside the mage; it stays beside the player it fights.
+        await mage.Connection.ReceiveUntil(f => f.Id == ServerPackets.SSendCloseAttack && Fields(f, 5)[4] == mage.Index, LongWait);
 
-        await caster.Connection.CastSpell(PowerSlash, caster.Index);
-        var frames = await caster.Connection.ReceiveUntil(f => f.Id == ServerPackets.SMonsterWasHit, GameFixture.Wait);
-        var damage = Fields(frames.Single(CastBy(caster.Index)), 7)[5];
+        await mage.Connection.CastSpell(LightHealing, mage.Index);
+        await mage.Connection.ReceiveUntil(f => CastBy(mage.Index)(f) && Fields(f, 1)[0] == LightHealing, GameFixture.Wait);
+        await Task.Delay(TimeSpan.FromSeconds(SpellFixture.Catalogue[LightHealing].Cooldown));
+        await mage.Connection.CastSpell(Explosion, mage.Index, targetIndex: GameFixture.MonsterIndex, targetProfile: 1);
+        var frames = await mage.Connection.ReceiveUntil(f => f.Id == ServerPackets.SMonsterWasHit, GameFixture.Wait);
+        var blast = Fields(frames.Single(f => CastBy(mage.Index)(f) && Fields(f, 1)[0] == Explosion), 7);
+        var damage = blast[5];
+        Assert.Equal([Explosion, mage.Index, 0, SpellFixture.Catalogue[Explosion].ManaCost, 0], blast[..5]);
         Assert.Equal([GameFixture.MonsterIndex, damage], Fields(frames[^1], 2));
 
-        await caster.Connection.Send(ClientPackets.CMonsterHit, b => { b.WriteInteger(GameFixture.MonsterIndex); b.WriteInteger(damage); });
-        await caster.Connection.Emote(1);
-        var after = await caster.Connection.ReceiveUntil(About(ServerPackets.SSendPlayerUsedEmote, caster.Index), GameFixture.Wait);
-        Assert.DoesNotContain(after, f => f.Id == ServerPackets.SMonsterWasHit);
+        await mage.Connection.Send(ClientPackets.CMonsterHit, b => { b.WriteInteger(GameFixture.MonsterIndex); b.WriteInteger(damage); });
+        await mage.Connection.Emote(1);
+        var after = await mage.Connection.ReceiveUntil(About(ServerPackets.SSendPlayerUsedEmote, mage.Index), GameFixture.Wait);
+        Assert.DoesNotContain(after, f => f.Id is ServerPackets.SMonsterWasHit or ServerPackets.SMonsterDeath);
 
         var seen = await viewer.Connection.ReceiveUntil(f => f.Id == ServerPackets.SMonsterWasHit, GameFixture.Wait);
-        Assert.Contains(seen, f => CastBy(caster.Index)(f));
+        Assert.Equal([LightHealing, Explosion], seen.Where(CastBy(mage.Index)).Select(f => Fields(f, 1)[0]));
     }
 }
