@@ -1,9 +1,7 @@
-using System.Globalization;
 using Microsoft.Extensions.Logging;
 using Tessera.Content;
 using Tessera.Protocol.Records;
 using Tessera.Server;
-using Tessera.Server.Game;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
 using Tessera.Server.Web;
@@ -20,28 +18,20 @@ public sealed class TradeTests : IAsyncLifetime
 {
     private const int Gold = 1, WoodenSword = 2, LeatherArmor = 29, SnakeSkin = 84;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("tessera-trade-").FullName;
     private readonly ClientProcess client = new();
     private readonly ContentWorldMap shipped = ContentWorldMap.LoadShipped();
     private readonly Tessera.Server.Tests.LogCapture logs = new();
-    private ServerHost host = null!;
+    private HostedWorld world = null!;
 
-    public async Task InitializeAsync()
-    {
-        host = ServerHost.Create(new ServerSettings
-        {
-            DataFolder = folder,
-            Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
-            Game = new GameSettings { Port = 0 },
-        }, configureLogging: logging => logging.AddProvider(logs), map: new NoMonstersWorld(shipped));
-        await host.StartAsync();
-    }
+    private ServerHost host => world.Host;
+
+    public async Task InitializeAsync() =>
+        world = await HostedWorld.Start("trade", new NoMonstersWorld(shipped), logging => logging.AddProvider(logs));
 
     public async Task DisposeAsync()
     {
         client.Dispose();
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
+        await world.DisposeAsync();
     }
 
     [Fact]
@@ -74,9 +64,7 @@ public sealed class TradeTests : IAsyncLifetime
 
     private void Play(string script)
     {
-        var outcome = client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
-            "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
-            "--backend-url", host.WebAddress.ToString());
+        var outcome = world.Play(client, script);
         var report = $"{script}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
         Assert.True(outcome.ExitCode == 0, report);
         Assert.Contains("Script done", outcome.Transcript);
