@@ -84,8 +84,9 @@ public sealed class Shops(Inventories inventories)
         if (problem is null && (at < 0 || item is null)) problem = $"item {itemNumber} with index {index} is not in the backpack";
         if (problem is not null || item is null) return null;
         var entry = items.Backpack[at];
+        // A piece that does not stack goes whole, whatever amount the client names with it.
         var amount = item.Stackable ? value : 1;
-        if (value < 1 || amount > inventories.AmountOf(entry))
+        if (item.Stackable && (value < 1 || value > entry.Value))
         {
             problem = $"amount {value} of a stack of {entry.Value}";
             return null;
