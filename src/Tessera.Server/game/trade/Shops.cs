@@ -34,6 +34,10 @@ public sealed class Shops(Inventories inventories)
         return dx * dx + dy * dy <= (TalkingReach + ReachSlack) * (TalkingReach + ReachSlack);
     }
 
+    /// <summary>Whether any trader sells the item: only then may a client have paid for it before asking.</summary>
+    public bool IsSoldAnywhere(int itemNumber) =>
+        inventories.Catalogue.GetValueOrDefault(itemNumber) is { } item && ShopGoods.SoldByAnyTrader(item);
+
     /// <summary>The place of the backpack's first gold stack, the one purchases are paid from; -1 when none.</summary>
     public int GoldStack(CharacterItems items) =>
         items.Backpack.FindIndex(e => inventories.Catalogue.GetValueOrDefault(e.ItemNumber)?.ItemType == EItemType.Gold);
