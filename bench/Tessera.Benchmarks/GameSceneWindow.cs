@@ -12,9 +12,14 @@ namespace Tessera.Benchmarks;
 /// <summary>
 /// Opens the game scene of a sample character in the desktop window, to look at it:
 /// `game-scene-window [--screenshot-after SECONDS --screenshot FILE] [--class knight|mage|archer]
-/// [--at X:Y] [--size WIDTHxHEIGHT] [--monsters N] [--open backpack,minimap,settings,skills]`.
+/// [--at X:Y] [--size WIDTHxHEIGHT] [--monsters N] [--open backpack,minimap,settings,skills,spells]
+/// [--level N] [--spells A,B,C] [--cast N --cast-at SECONDS]`.
 /// `--monsters` stands a pack of monsters in rows beside the character; `--open` opens those
-/// panels before the first frame. WASD and the arrow keys walk.
+/// panels before the first frame; `--level` sets the character's level and magic level;
+/// `--spells` puts those spell numbers on the spell buttons; `--cast` plays the server's event
+/// of the character casting spell N (at the first monster) from that many seconds on, again
+/// each time the last cast has gone.
+/// WASD and the arrow keys walk.
 /// </summary>
 public static class GameSceneWindow
 {
@@ -25,6 +30,8 @@ public static class GameSceneWindow
         var position = "500:497";
         var monsters = 0;
         var open = Array.Empty<string>();
+        var (level, cast, castAt) = (0, 0, 2.0);
+        var spells = Array.Empty<int>();
         for (var i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -39,11 +46,16 @@ public static class GameSceneWindow
                     break;
                 case "--monsters": monsters = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--open": open = args[i + 1].Split(','); break;
+                case "--level": level = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--spells": spells = [.. args[i + 1].Split(',').Select(n => int.Parse(n, CultureInfo.InvariantCulture))]; break;
+                case "--cast": cast = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--cast-at": castAt = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         var engine = GameSceneSetup.Enter(characterClass, position: position);
         if (monsters > 0) StandMonsters(engine, monsters);
+        GameSceneSpells.Prepare(engine, level, spells, cast, castAt);
         Open(engine, open);
         DesktopHost.Run(engine, options);
     }
@@ -74,6 +86,7 @@ public static class GameSceneWindow
                 case "minimap": gui.minimap!.Press(); gui.minimap.Lift(); break;
                 case "settings": gui.SettingsButton(); break;
                 case "skills": gui.settings!.OpenChoosenMagicPanel(SettingsPanel.MainMagicPanel); gui.buttonB(); break;
+                case "spells": gui.ActionPanelButton(); new HeadlessRunner(engine).Advance(1); gui.SpellsPanelButton(); break;
                 default: throw new ArgumentException($"unknown panel {panel}");
             }
         }

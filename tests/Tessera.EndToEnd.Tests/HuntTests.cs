@@ -1,8 +1,6 @@
-using System.Globalization;
 using Tessera.Content;
 using Tessera.Protocol.Records;
 using Tessera.Server;
-using Tessera.Server.Game;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
 using Tessera.Server.Web;
@@ -21,28 +19,22 @@ public sealed class HuntTests : IAsyncLifetime
     private const string ShortSword = "3:1:1/0:0:0/0:0:0/0:0:0/0:0:0";
     private const int GoldCoin = 1, Coins = 7;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("tessera-hunt-").FullName;
     private readonly ClientProcess client = new();
     private readonly ContentWorldMap shipped = ContentWorldMap.LoadShipped();
-    private ServerHost host = null!;
+    private HostedWorld world = null!;
+
+    private ServerHost host => world.Host;
 
     public async Task InitializeAsync()
     {
         Assert.True(shipped.IsWalkable(SquareX + 2, SquareY) && shipped.IsWalkable(SquareX + 1, SquareY));
-        host = ServerHost.Create(new ServerSettings
-        {
-            DataFolder = folder,
-            Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
-            Game = new GameSettings { Port = 0 },
-        }, map: new OneRatWorld(shipped, SquareX + 2, SquareY, kind => kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] }));
-        await host.StartAsync();
+        world = await HostedWorld.Start("hunt", new OneRatWorld(shipped, SquareX + 2, SquareY, kind => kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] }));
     }
 
     public async Task DisposeAsync()
     {
         client.Dispose();
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
+        await world.DisposeAsync();
     }
 
     [Fact]
@@ -86,9 +78,7 @@ public sealed class HuntTests : IAsyncLifetime
         Assert.Equal($"{shipped.Temple.X}:{shipped.Temple.Y}", host.Characters.Load(id)!.Records.Position);
     }
 
-    private ClientProcess.Outcome Play(string script) => client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
-        "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
-        "--backend-url", host.WebAddress.ToString());
+    private ClientProcess.Outcome Play(string script) => world.Play(client, script);
 
     private static string Report(ClientProcess.Outcome outcome) => $"exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
 

@@ -3,10 +3,8 @@ using Tessera.Protocol;
 using Tessera.Protocol.Records;
 using Tessera.Server;
 using Tessera.Server.Bot;
-using Tessera.Server.Game;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
-using Tessera.Server.Web;
 
 namespace Tessera.EndToEnd.Tests;
 
@@ -22,28 +20,22 @@ public sealed class SpellTests : IAsyncLifetime
     private const int SquareX = 500, SquareY = 500, ViewerX = 496;
     private const int LightHealing = 1, Explosion = 4;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("tessera-spells-").FullName;
     private readonly ClientProcess client = new();
     private readonly ContentWorldMap shipped = ContentWorldMap.LoadShipped();
-    private ServerHost host = null!;
+    private HostedWorld world = null!;
+
+    private ServerHost host => world.Host;
 
     public async Task InitializeAsync()
     {
         Assert.All(Enumerable.Range(ViewerX, SquareX + 3 - ViewerX), x => Assert.True(shipped.IsWalkable(x, SquareY), $"{x}:{SquareY}"));
-        host = ServerHost.Create(new ServerSettings
-        {
-            DataFolder = folder,
-            Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
-            Game = new GameSettings { Port = 0 },
-        }, map: new OneRatWorld(shipped, SquareX + 2, SquareY, kind => kind with { Health = 1, Damage = 0, Loot = [] }));
-        await host.StartAsync();
+        world = await HostedWorld.Start("spells", new OneRatWorld(shipped, SquareX + 2, SquareY, kind => kind with { Health = 1, Damage = 0, Loot = [] }));
     }
 
     public async Task DisposeAsync()
     {
         client.Dispose();
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
+        await world.DisposeAsync();
     }
 
     [Fact]
@@ -58,9 +50,7 @@ public sealed class SpellTests : IAsyncLifetime
         await viewer.WaitFor(ServerPackets.SSpawnPlayer, TimeSpan.FromSeconds(30));
         await viewer.Position(ViewerX, SquareY);
 
-        var outcome = await Task.Run(() => client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", "mage-heals-and-blasts-a-rat.txt"),
-            "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
-            "--backend-url", host.WebAddress.ToString()));
+        var outcome = await Task.Run(() => world.Play(client, "mage-heals-and-blasts-a-rat.txt"));
 
         Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}");
         Assert.Contains("Script done", outcome.Transcript);

@@ -97,17 +97,25 @@ public static class EffectPainter
         }
     }
 
+    /// <summary>A bright shield that widens around the character, with four-pointed sparks rising through it.</summary>
     private static void Sparkles(Canvas c, int f, float t, Ramp ramp)
     {
         var alpha = Fade(t);
-        c.FillEllipse(5, 5, 22, 24, ramp.Light.WithAlpha((byte)(alpha / 4)));
-        c.Circle(16, 17, 11, ramp.Light.WithAlpha((byte)(alpha / 2)));
-        var dice = new Dice(41 + f);
-        for (var i = 0; i < 6; i++)
+        var r = 9 + (int)(t * 5);
+        c.FillEllipse(16 - r, 17 - r, 2 * r, 2 * r, ramp.Light.WithAlpha((byte)(alpha / 3)));
+        c.Circle(16, 17, r, ramp.Mid.WithAlpha(alpha));
+        c.Circle(16, 17, r - 1, Color32.White.WithAlpha((byte)(alpha * 3 / 4)));
+        var dice = new Dice(41);
+        for (var i = 0; i < 9; i++)
         {
-            int x = dice.Range(6, 26), y = dice.Range(5, 28) - f;
-            var color = (i % 2 == 0 ? Color32.White : ramp.Light).WithAlpha(alpha);
-            c.Set(x, y, color); c.Set(x - 1, y, color); c.Set(x + 1, y, color); c.Set(x, y - 1, color); c.Set(x, y + 1, color);
+            int x = dice.Range(5, 27), y = dice.Range(8, 30) - f * 3;
+            if (y < 2) y += 26;
+            var arm = i % 3 == 0 ? 2 : 1;
+            var rim = ramp.Light.WithAlpha(alpha);
+            c.HLine(x - arm - 1, x + arm + 1, y, rim);
+            c.VLine(x, y - arm - 1, y + arm + 1, rim);
+            c.HLine(x - arm, x + arm, y, Color32.White.WithAlpha(alpha));
+            c.VLine(x, y - arm, y + arm, Color32.White.WithAlpha(alpha));
         }
     }
 }

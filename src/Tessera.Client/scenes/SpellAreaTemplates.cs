@@ -17,7 +17,8 @@ namespace Tessera.Client.Scenes;
 /// </summary>
 public static class SpellAreaTemplates
 {
-    public const int Order = BodyOrder + 8;
+    // Under the characters, so whoever stands in the area stays sharp over it.
+    public const int Order = BodyOrder - 2;
     public const float TileArea = 0.9f, FramesPerSecond = 10f;
 
     public static void Equip(SpellsManager manager)

@@ -25,13 +25,14 @@ public static class SpellPanelBuilder
         gui.spellPanel = panel;
 
         var list = UiFactory.ScrollList(page, ListName, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero, spacing: 4, padding: new Padding(4, 4, 4, 4));
-        list.RectTransform.Stretch(left: 8, top: 34, right: 8, bottom: 120);
+        list.RectTransform.Stretch(left: 8, top: 34, right: 8, bottom: 148);
         list.WheelStep = EntryHeight + 4;
         list.GameObject.AddComponent<Image>().Color = new Color32(10, 10, 24, 90);
         panel.spellSlotsParent = list.Content!.GameObject;
         panel.slotPrefab = Entry;
 
-        var description = UiFactory.Label(page, "SpellDescription", "", UiAnchor.StretchBottom, new Vector2(0, -90), new Vector2(-20, 26), TextAlign.Center, scale: 1);
+        var description = UiFactory.Label(page, "SpellDescription", "", UiAnchor.StretchBottom, new Vector2(0, -102), new Vector2(-16, 38), TextAlign.Center);
+        description.VerticalAlignment = TextVerticalAlign.Middle;
         description.Color = AccountScreenKit.CaptionColor;
         description.ShadowColor = HudBuilder.Shadow;
         description.RaycastTarget = false;
@@ -57,7 +58,7 @@ public static class SpellPanelBuilder
         var go = new GameObject("SpellSlot");
         go.AddComponent<RectTransform>().SizeDelta = new Vector2(0, EntryHeight);
         var button = go.AddComponent<Button>();
-        button.Looks.Normal = Resources.LoadPicture(ArtPaths.Slot);
+        button.Looks.Normal = Resources.LoadPicture(ArtPaths.Button);
         var slot = go.AddComponent<SpellSlot>();
         slot.spellSlotImage = button;
         button.OnClick.AddListener(slot.Select);
@@ -99,7 +100,7 @@ public static class SpellPanelBuilder
         if (layout?.Transform.Find("SpellButton" + Digit(place)) is not { } button) return null;
         var icon = UiFactory.Image(button.GameObject, ButtonIconName, UiAnchor.Center, Vector2.Zero, new Vector2(ButtonIconSide, ButtonIconSide));
         icon.RaycastTarget = false;
-        var number = UiFactory.Label(icon.GameObject, "Number", Digit(place), UiAnchor.BottomRight, new Vector2(6, 6), new Vector2(14, 16));
+        var number = UiFactory.Label(icon.GameObject, "Number", Digit(place), UiAnchor.BottomRight, new Vector2(2, 2), new Vector2(14, 16));
         number.Color = HudBuilder.GoldText;
         number.ShadowColor = HudBuilder.Shadow;
         number.RaycastTarget = false;
