@@ -28,7 +28,7 @@ public sealed class HuntTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         Assert.True(shipped.IsWalkable(SquareX + 2, SquareY) && shipped.IsWalkable(SquareX + 1, SquareY));
-        world = await HostedWorld.Start("hunt", new OneRatWorld(shipped, SquareX + 2, SquareY));
+        world = await HostedWorld.Start("hunt", new OneRatWorld(shipped, SquareX + 2, SquareY, kind => kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] }));
     }
 
     public async Task DisposeAsync()
@@ -103,20 +103,5 @@ public sealed class HuntTests : IAsyncLifetime
             if (expected(stats) || DateTime.UtcNow > deadline) return stats;
             Thread.Sleep(100);
         }
-    }
-
-    /// <summary>The shipped map with one rat spawner in place of all the spawners, and no NPCs.</summary>
-    private sealed class OneRatWorld(ContentWorldMap shipped, int x, int y) : IWorldMap
-    {
-        public IReadOnlyList<MonsterSpawnPoint> MonsterSpawners { get; } = [new MonsterSpawnPoint(x, y, MonsterNumber: 0, Count: 1, Radius: 0)];
-        public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; } = [];
-        public IReadOnlyList<TeleportPoint> Teleports => shipped.Teleports;
-        public Tile Temple => shipped.Temple;
-        public TileRect? Bounds => shipped.Bounds;
-        public bool IsWalkable(int tx, int ty) => shipped.IsWalkable(tx, ty);
-        public bool IsHolyGround(int tx, int ty) => shipped.IsHolyGround(tx, ty);
-        public MonsterKind? FindMonsterKind(int monsterNumber) =>
-            shipped.FindMonsterKind(monsterNumber) is { } kind ? kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] } : null;
-        public SpellRecord? FindSpell(int spellNumber) => shipped.FindSpell(spellNumber);
     }
 }
