@@ -15,6 +15,10 @@ public sealed class BenchBackEnds : IAsyncDisposable
     private readonly ServerHost? host;
     private readonly List<Process> processes = [];
 
+    // Every client comes from loopback, and a sign-in counts against its address until it succeeds:
+    // the address limit is raised so the crowd measures the back end, not the throttle.
+    private const int AllOnLoopback = 10_000;
+
     private BenchBackEnds(ServerHost? host) => this.host = host;
 
     public List<Uri> Addresses { get; } = [];
@@ -26,7 +30,9 @@ public sealed class BenchBackEnds : IAsyncDisposable
             var host = ServerHost.Create(new ServerSettings
             {
                 DataFolder = folder,
-                Web = new WebSettings { Port = 0, PasswordIterations = passwordIterations },
+                Web = new WebSettings { Port = 0, PasswordIterations = passwordIterations, MaxFailedSignInsPerAddress = AllOnLoopback },
+                // A free port: a world already running here must not stop the run.
+                Game = new Tessera.Server.Game.GameSettings { Port = 0 },
             });
             await host.StartAsync();
             var single = new BenchBackEnds(host);
@@ -40,6 +46,7 @@ public sealed class BenchBackEnds : IAsyncDisposable
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Tessera.Server.dll"), "--data", Path.Combine(folder, $"server{n}"),
                          "--web-port", $"{web}", "--game-port", $"{game}", "--Web:PasswordIterations", $"{passwordIterations}",
+                         "--Web:MaxFailedSignInsPerAddress", $"{AllOnLoopback}",
                          "--Store:Provider", "postgres" })
                 start.ArgumentList.Add(argument);
             // The connection string goes by the environment, kept off the process list.

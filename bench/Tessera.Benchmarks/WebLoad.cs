@@ -53,7 +53,8 @@ public static class WebLoad
         Console.WriteLine($"loadCharacters.php, {clientCount} concurrent clients, {seconds} s on loopback:");
         Console.WriteLine($"  {latencies.Length / (double)seconds:F0} requests/s, latency p50 {Percentile(latencies, 0.50):F2} ms, " +
                           $"p99 {Percentile(latencies, 0.99):F2} ms, max {latencies[^1]:F2} ms");
-        // The clients run in this process too, so this is what a request costs both sides together.
+        // With the in-process back end this is what a request costs both sides together; with
+        // back-end processes it is the clients alone.
         Console.WriteLine($"  {allocated / (double)latencies.Length / 1024:F1} KB allocated per request, server and client");
         foreach (var c in clients) c.Client.Dispose();
     }
@@ -81,7 +82,12 @@ public static class WebLoad
 
         // Every client signs in at the same moment, spread over the back ends.
         var names = Enumerable.Range(0, clientCount).Select(i => $"Crowd{RunTag}{i}").ToList();
-        await Task.WhenAll(names.Select((name, i) => Post(Client(backEnds, i), "register.php", ("name", name), ("email", "c@bench.test"), ("password", "secret1"))));
+        var registered = await Task.WhenAll(names.Select(async (name, i) =>
+        {
+            using var client = Client(backEnds, i);
+            return await Post(client, "register.php", ("name", name), ("email", "c@bench.test"), ("password", "secret1"));
+        }));
+        if (registered.FirstOrDefault(answer => answer != "0") is { } refused) throw new InvalidOperationException("register failed: " + refused);
         var all = Stopwatch.StartNew();
         var crowd = await Task.WhenAll(names.Select(async (name, i) =>
         {

@@ -7,7 +7,7 @@ namespace Tessera.Protocol;
 /// <summary>
 /// Remembers the short texts it has decoded, so a text that comes again (a player's name, a
 /// profession, a colour, a common chat line) is handed back as the same string instead of a
-/// new one. A fixed table of two-way sets, newest first: memory stays bounded however many
+/// new one. A fixed table of four-way sets, newest first: memory stays bounded however many
 /// different texts arrive, and a text pushed out is simply decoded again next time. Texts
 /// longer than <see cref="MaxPooledLength"/> bytes or with bytes outside 7-bit ASCII are
 /// decoded as usual. Threads may share a pool: every hit is checked against the bytes on the
@@ -17,12 +17,12 @@ public sealed class WireTextPool
 {
     public const int MaxPooledLength = 64;
 
-    private const int Ways = 2;
+    private const int Ways = 4;
     private readonly string?[] entries;
     private readonly int setMask;
 
-    /// <param name="sets">How many sets of two texts the table holds; rounded up to a power of two.</param>
-    public WireTextPool(int sets = 4096)
+    /// <param name="sets">How many sets of four texts the table holds; rounded up to a power of two.</param>
+    public WireTextPool(int sets = 2048)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sets, 1);
         var size = (int)BitOperations.RoundUpToPowerOf2((uint)sets);
@@ -36,23 +36,21 @@ public sealed class WireTextPool
         if (bytes.IsEmpty) return string.Empty;
         if (bytes.Length > MaxPooledLength) return WireText.Decode(bytes);
 
-        var first = (int)(Hash(bytes) & (uint)setMask) * Ways;
-        var newest = entries[first];
-        if (newest is not null && Ascii.Equals(bytes, newest)) return newest;
-        var older = entries[first + 1];
-        if (older is not null && Ascii.Equals(bytes, older))
+        var set = entries.AsSpan((int)(Hash(bytes) & (uint)setMask) * Ways, Ways);
+        if (set[0] is { } newest && Ascii.Equals(bytes, newest)) return newest;
+        for (var way = 1; way < Ways; way++)
         {
-            // A hit on the older way makes it the newest, so the two texts a set holds are the
-            // two used last.
-            entries[first + 1] = newest;
-            entries[first] = older;
-            return older;
+            if (set[way] is not { } known || !Ascii.Equals(bytes, known)) continue;
+            // A hit moves the text to the front, so a set keeps the texts used last.
+            set[..way].CopyTo(set[1..]);
+            set[0] = known;
+            return known;
         }
         // Only pure ASCII is kept: a pooled text then equals exactly the bytes it came from.
         var text = WireText.Decode(bytes);
         if (!Ascii.IsValid(bytes)) return text;
-        entries[first + 1] = newest;
-        entries[first] = text;
+        set[..^1].CopyTo(set[1..]);
+        set[0] = text;
         return text;
     }
 

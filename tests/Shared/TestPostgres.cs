@@ -107,18 +107,18 @@ public sealed class TestPostgres : IDisposable
     /// <summary>Stops the cluster at once, as a server that goes away would.</summary>
     public void Stop() => RunAs("pg_ctl", ["-D", Path.Combine(Own, "data"), "-w", "-m", "immediate", "stop"]);
 
+    /// <summary>
+    /// Stops the cluster and removes its folder from a process of its own, which finishes the work
+    /// even when the test process is ended while it waits.
+    /// </summary>
     public void Dispose()
     {
         if (folder is null) return;
-        try
-        {
-            Stop();
-        }
-        catch (InvalidOperationException)
-        {
-            // Not running.
-        }
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        var script = $"'{Path.Combine(bin!, "pg_ctl")}' -D '{Path.Combine(folder, "data")}' -m immediate -w stop >/dev/null 2>&1; rm -rf '{folder}'";
+        var start = new ProcessStartInfo(user is null ? "sh" : "runuser") { WorkingDirectory = "/" };
+        foreach (var argument in user is null ? ["-c", script] : new[] { "-u", user, "--", "sh", "-c", script }) start.ArgumentList.Add(argument);
+        using var cleanup = Process.Start(start);
+        cleanup?.WaitForExit(TimeSpan.FromSeconds(30));
     }
 
     private string Own => folder ?? throw new InvalidOperationException("not a cluster of this test run");

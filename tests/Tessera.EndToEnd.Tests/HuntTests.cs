@@ -1,8 +1,6 @@
-using System.Globalization;
 using Tessera.Content;
 using Tessera.Protocol.Records;
 using Tessera.Server;
-using Tessera.Server.Game;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
 using Tessera.Server.Web;
@@ -21,28 +19,22 @@ public sealed class HuntTests : IAsyncLifetime
     private const string ShortSword = "3:1:1/0:0:0/0:0:0/0:0:0/0:0:0";
     private const int GoldCoin = 1, Coins = 7;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("tessera-hunt-").FullName;
     private readonly ClientProcess client = new();
     private readonly ContentWorldMap shipped = ContentWorldMap.LoadShipped();
-    private ServerHost host = null!;
+    private HostedWorld world = null!;
+
+    private ServerHost host => world.Host;
 
     public async Task InitializeAsync()
     {
         Assert.True(shipped.IsWalkable(SquareX + 2, SquareY) && shipped.IsWalkable(SquareX + 1, SquareY));
-        host = ServerHost.Create(new ServerSettings
-        {
-            DataFolder = folder,
-            Web = new WebSettings { Port = 0, PasswordIterations = 1000 },
-            Game = new GameSettings { Port = 0 },
-        }, map: new OneRatWorld(shipped, SquareX + 2, SquareY));
-        await host.StartAsync();
+        world = await HostedWorld.Start("hunt", new OneRatWorld(shipped, SquareX + 2, SquareY, kind => kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] }));
     }
 
     public async Task DisposeAsync()
     {
         client.Dispose();
-        await host.DisposeAsync();
-        Directory.Delete(folder, recursive: true);
+        await world.DisposeAsync();
     }
 
     [Fact]
@@ -86,9 +78,7 @@ public sealed class HuntTests : IAsyncLifetime
         Assert.Equal($"{shipped.Temple.X}:{shipped.Temple.Y}", host.Characters.Load(id)!.Records.Position);
     }
 
-    private ClientProcess.Outcome Play(string script) => client.Run(Path.Combine(AppContext.BaseDirectory, "scripts", script),
-        "--world", "remote", "--server-port", host.GameEndPoint.Port.ToString(CultureInfo.InvariantCulture),
-        "--backend-url", host.WebAddress.ToString());
+    private ClientProcess.Outcome Play(string script) => world.Play(client, script);
 
     private static string Report(ClientProcess.Outcome outcome) => $"exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
 
@@ -113,20 +103,5 @@ public sealed class HuntTests : IAsyncLifetime
             if (expected(stats) || DateTime.UtcNow > deadline) return stats;
             Thread.Sleep(100);
         }
-    }
-
-    /// <summary>The shipped map with one rat spawner in place of all the spawners, and no NPCs.</summary>
-    private sealed class OneRatWorld(ContentWorldMap shipped, int x, int y) : IWorldMap
-    {
-        public IReadOnlyList<MonsterSpawnPoint> MonsterSpawners { get; } = [new MonsterSpawnPoint(x, y, MonsterNumber: 0, Count: 1, Radius: 0)];
-        public IReadOnlyList<NpcSpawnPoint> NpcSpawners { get; } = [];
-        public IReadOnlyList<TeleportPoint> Teleports => shipped.Teleports;
-        public Tile Temple => shipped.Temple;
-        public TileRect? Bounds => shipped.Bounds;
-        public bool IsWalkable(int tx, int ty) => shipped.IsWalkable(tx, ty);
-        public bool IsHolyGround(int tx, int ty) => shipped.IsHolyGround(tx, ty);
-        public MonsterKind? FindMonsterKind(int monsterNumber) =>
-            shipped.FindMonsterKind(monsterNumber) is { } kind ? kind with { Loot = [new LootEntry(GoldCoin, 100, Coins, Coins)] } : null;
-        public SpellRecord? FindSpell(int spellNumber) => shipped.FindSpell(spellNumber);
     }
 }

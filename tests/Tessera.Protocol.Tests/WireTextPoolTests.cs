@@ -16,18 +16,19 @@ public class WireTextPoolTests
     }
 
     [Fact]
-    public void A_set_keeps_the_two_texts_used_last()
+    public void A_set_keeps_the_four_texts_used_last()
     {
-        // One set: every text competes for the same two places.
+        // One set: every text competes for the same four places.
         var pool = new WireTextPool(sets: 1);
-        var a = pool.Decode("a"u8);
-        var b = pool.Decode("b"u8);
-        Assert.Same(a, pool.Decode("a"u8));
+        var texts = new[] { "a", "b", "c", "d" }.Select(t => pool.Decode(System.Text.Encoding.ASCII.GetBytes(t))).ToArray();
+        Assert.Same(texts[0], pool.Decode("a"u8));
 
-        pool.Decode("c"u8);
+        pool.Decode("e"u8);
 
-        Assert.Same(a, pool.Decode("a"u8));
-        Assert.NotSame(b, pool.Decode("b"u8));
+        Assert.Same(texts[0], pool.Decode("a"u8));
+        Assert.Same(texts[2], pool.Decode("c"u8));
+        Assert.Same(texts[3], pool.Decode("d"u8));
+        Assert.NotSame(texts[1], pool.Decode("b"u8));
     }
 
     [Theory]

@@ -20,7 +20,13 @@ public sealed class DepositPanel : Component, IPopupHolder
         FillSlots();
     }
 
-    public override void OnDisable() => ApplicationEvents.OnDepositSlotChanged -= FillSlots;
+    /// <summary>Closed: nothing of it stays shown or pending.</summary>
+    public override void OnDisable()
+    {
+        ApplicationEvents.OnDepositSlotChanged -= FillSlots;
+        CloseAllInfoPanels();
+        AmountPanel.CancelShown();
+    }
 
     public void FillSlots()
     {

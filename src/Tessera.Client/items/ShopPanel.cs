@@ -1,6 +1,7 @@
 using Tessera.Client.Character;
 using Tessera.Client.Net;
 using Tessera.Client.Shell;
+using Tessera.Client.UI;
 using Tessera.Client.World;
 using Tessera.Content;
 using Tessera.Engine;
@@ -42,6 +43,7 @@ public sealed partial class ShopPanel : Component, IShopTrade, INpcPanel
     /// <summary>The game scene manager closes the shop: nothing stays pending or shown.</summary>
     void INpcPanel.Close(int npcNumber)
     {
+        AmountPanel.CancelShown();
         CloseAllPopups();
         itemToSell = null;
         itemToBuy = null;

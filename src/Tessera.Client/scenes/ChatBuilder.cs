@@ -26,7 +26,8 @@ public static class ChatBuilder
     /// The two sizes: five lines beside the movement controls, or nine lines wider; both stay
     /// below the local character in the screen's middle.
     /// </summary>
-    public static readonly Vector2[] LayoutSizes = [new(452, 210), new(560, 302)];
+    public const float SmallBoxHeight = 210;
+    public static readonly Vector2[] LayoutSizes = [new(452, SmallBoxHeight), new(560, 302)];
 
     public const string SystemHintText = "Announcements and the game's notices show here.";
 

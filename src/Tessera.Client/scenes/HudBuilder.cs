@@ -21,6 +21,9 @@ public static partial class HudBuilder
     /// <summary>The panels always on screen let a creature behind them show through a little.</summary>
     public static readonly Color32 OverWorld = new(255, 255, 255, 215);
 
+    /// <summary>The description line's centre above the screen's bottom: just clear of the small chat box's top.</summary>
+    public const float DescriptionLift = ChatBuilder.Margin + ChatBuilder.SmallBoxHeight + 4 + 15;
+
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
 
     /// <summary>Builds the display; the map, when given, paints the minimap if no one has yet.</summary>
@@ -47,8 +50,9 @@ public static partial class HudBuilder
         ActionPanel(canvas, gui);
         EquipmentPanel(canvas, gui);
         var (buttonB, secondary) = CombatButtons(gui.layout.AddGroup(canvas, CombatGroupName, HudSide.Right), gui);
-        Texts(canvas, gui);
         gui.uiChatPanel = ChatBuilder.Build(canvas);
+        // After the chat box, so the one-line feedback is drawn over it and never dimmed by it.
+        Texts(canvas, gui);
         ItemPanelsBuilder.AmountPanel(canvas, gui);
         gui.settings = SettingsPanel(canvas, gui, buttonB, secondary, status);
         gui.layout.AddPanel(gui.actionPanel!, HudSide.Right, gui.CloseActionPanel);
@@ -130,7 +134,7 @@ public static partial class HudBuilder
 
     private static void Texts(GameObject canvas, GUI gui)
     {
-        var description = UiFactory.Label(canvas, "DescriptionText", "", UiAnchor.Bottom, new Vector2(0, -170), new Vector2(820, 30), TextAlign.Center);
+        var description = UiFactory.Label(canvas, "DescriptionText", "", UiAnchor.Bottom, new Vector2(0, -DescriptionLift), new Vector2(820, 30), TextAlign.Center);
         description.VerticalAlignment = TextVerticalAlign.Middle;
         description.ShadowColor = Shadow;
         description.RaycastTarget = false;

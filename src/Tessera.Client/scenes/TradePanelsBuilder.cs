@@ -28,12 +28,15 @@ public static partial class TradePanelsBuilder
     public static void Build(GUI gui, GameManager game, IReadOnlyList<Quest> quests)
     {
         var canvas = gui.GameObject;
-        game.shopPanel = Shop(canvas).GameObject;
-        game.depositPanel = DepositPanel(canvas).GameObject;
-        game.npcConversationPanel = Conversation(canvas, quests).GameObject;
-        foreach (var panel in new[] { game.shopPanel, game.depositPanel, game.npcConversationPanel })
+        var shop = Shop(canvas);
+        var deposit = DepositPanel(canvas);
+        var conversation = Conversation(canvas, quests);
+        (game.shopPanel, game.depositPanel, game.npcConversationPanel) = (shop.GameObject, deposit.GameObject, conversation.GameObject);
+        // Escape closes them as their close buttons do.
+        foreach (var (panel, close) in new (GameObject, Action)[] { (shop.GameObject, shop.CloseButton), (deposit.GameObject, deposit.CloseButton),
+                     (conversation.GameObject, conversation.CloseButton) })
         {
-            gui.layout?.AddPanel(panel, HudSide.Right);
+            gui.layout?.AddPanel(panel, HudSide.Right, close);
             panel.SetActive(false);
         }
         // The one-line texts stay readable over the panels.

@@ -54,6 +54,15 @@ public sealed class AmountPanel : Component
 
     public void CancelValueButtonClicked() => ItemValuePanelSetActive(false, null);
 
+    /// <summary>
+    /// A shop or the deposit closed: an amount asked for it is dropped, since OK would otherwise
+    /// apply it to whatever is open then (dropping the stack on the ground).
+    /// </summary>
+    public static void CancelShown()
+    {
+        if (Find() is { itemValueSplitPanel.ActiveSelf: true } shown) shown.CancelValueButtonClicked();
+    }
+
     public void OkValueButtonClicked()
     {
         var item = ItemToSplit;

@@ -65,7 +65,8 @@ public sealed class SpellPanelUI : Component
         foreach (var spell in GetSortedSpellsByLevelRequirements(usable))
         {
             var entry = slotPrefab();
-            entry.Name = EntryName(spell.Number);
+            // Named by its spell, so each entry can be found (and clicked by a script) on its own.
+            entry.Name = SlotName(spell.Number);
             entry.Transform.SetParent(spellSlotsParent.Transform, worldPositionStays: false);
             if (entry.GetComponent<SpellSlot>() is not { } slot) continue;
             slot.SetSpell(spell, this);
@@ -73,8 +74,7 @@ public sealed class SpellPanelUI : Component
         }
     }
 
-    /// <summary>The list entry of a spell is named by its number, so it can be found.</summary>
-    public static string EntryName(int spellNumber) => "SpellSlot" + spellNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string SlotName(int spellNumber) => "SpellSlot" + spellNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Lowest required level first; equal levels keep their order.</summary>
     public static IEnumerable<SpellRecord> GetSortedSpellsByLevelRequirements(IEnumerable<SpellRecord> spells) =>

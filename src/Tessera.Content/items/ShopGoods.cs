@@ -46,6 +46,9 @@ public static class ShopGoods
     /// <summary>Whether the NPC keeps a shop: it sells goods and buys whatever is offered.</summary>
     public static bool KeepsShop(int npcNumber) => Groups.ContainsKey(npcNumber);
 
+    /// <summary>Whether some trader sells the item.</summary>
+    public static bool SoldByAnyTrader(ItemRecord item) => Groups.Keys.Any(npc => Sells(npc, item));
+
     /// <summary>Whether the NPC sells the item (a purchase of anything else is refused).</summary>
     public static bool Sells(int npcNumber, ItemRecord item) =>
         Groups.TryGetValue(npcNumber, out var kinds) && item.Price > 0 && kinds.Contains(item.ItemType);

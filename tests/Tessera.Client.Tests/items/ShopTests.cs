@@ -204,4 +204,37 @@ public sealed class ShopTests : ItemsContext
         Assert.Null(Shop.itemToSell);
         Assert.Equal("EQUIP", Bag.inventoryUI.slots[0].usingText!.Text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_shop_or_the_deposit_drops_a_pending_amount_so_ok_drops_nothing_on_the_ground(bool deposit)
+    {
+        var torches = Carry(Torch, 44, 6);
+        if (deposit) Game.OpenDepositPanel();
+        else Game.OpenShopPanel(NpcNumbers.PotionTrader);
+        Bag.inventoryUI!.slots[0].UsingItem();
+        var amount = Display.amountPanel!;
+        Assert.True(amount.itemValueSplitPanel!.ActiveSelf);
+
+        if (deposit) Game.CloseDepositPanel();
+        else Game.CloseShopPanel(NpcNumbers.PotionTrader);
+        Sent();
+        amount.OkValueButtonClicked();
+
+        Assert.False(amount.itemValueSplitPanel.ActiveSelf);
+        Assert.Empty(Sent());
+        Assert.Equal(6, torches.value);
+    }
+
+    [Fact]
+    public void Escape_closes_the_shop_with_the_backpack()
+    {
+        Game.OpenShopPanel(NpcNumbers.WeaponTrader);
+        Runner.Advance(1);
+        Display.EscapePressed();
+        Runner.Advance(1);
+        Assert.Equal((false, false, false), (Game.shopPanel!.ActiveSelf, Game.isSelling, Display.IsActionPanelOpen));
+        Assert.False(Display.settingsPanel!.ActiveSelf);
+    }
 }

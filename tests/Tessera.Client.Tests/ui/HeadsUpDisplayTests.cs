@@ -1,3 +1,4 @@
+using Tessera.Client.Scenes;
 using Tessera.Client.Tests.World;
 using Tessera.Client.UI;
 using Tessera.Client.World;
@@ -35,6 +36,16 @@ public sealed class HeadsUpDisplayTests : GameWorldContext
         Assert.Equal("second", Description);
         Runner.Advance(0.4);
         Assert.Null(Description);
+    }
+
+    [Fact]
+    public void The_description_line_clears_the_small_chat_box_and_is_drawn_over_either_size()
+    {
+        var line = Display.descriptionTextObject!;
+        var siblings = line.Transform.Parent!.Children.Select(child => child.GameObject).ToList();
+        Assert.True(siblings.IndexOf(line) > siblings.IndexOf(Display.uiChatPanel!.GameObject));
+        var small = ChatBuilder.Layouts(Display.uiChatPanel)[0]!;
+        Assert.False(UiLayout.RectOf(line).Overlaps(UiLayout.RectOf(small)));
     }
 
     [Fact]

@@ -78,6 +78,20 @@ public sealed class SharedStoreTests
         Assert.Equal($"world{Assert.Single(won)}", fixture.Claims.HolderOf(id));
     }
 
+    [Theory, StoreCase(StoreSettings.Postgres)]
+    public void Connections_come_from_a_pool_so_one_request_after_another_reuses_one_server_connection(string provider)
+    {
+        using var fixture = new StoreFixture(provider);
+
+        var servers = Enumerable.Range(0, 20).Select(_ =>
+        {
+            using var connection = fixture.Store.OpenConnection();
+            return connection.Scalar<int>("SELECT pg_backend_pid();");
+        }).Distinct();
+
+        Assert.Single(servers);
+    }
+
     [PostgresFact]
     public void Several_processes_opening_a_new_postgres_database_at_once_migrate_it_once_and_never_show_the_password()
     {

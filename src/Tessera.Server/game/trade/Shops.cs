@@ -34,6 +34,10 @@ public sealed class Shops(Inventories inventories)
         return dx * dx + dy * dy <= (TalkingReach + ReachSlack) * (TalkingReach + ReachSlack);
     }
 
+    /// <summary>Whether any trader sells the item: only then may a client have paid for it before asking.</summary>
+    public bool IsSoldAnywhere(int itemNumber) =>
+        inventories.Catalogue.GetValueOrDefault(itemNumber) is { } item && ShopGoods.SoldByAnyTrader(item);
+
     /// <summary>The place of the backpack's first gold stack, the one purchases are paid from; -1 when none.</summary>
     public int GoldStack(CharacterItems items) =>
         items.Backpack.FindIndex(e => inventories.Catalogue.GetValueOrDefault(e.ItemNumber)?.ItemType == EItemType.Gold);
@@ -84,8 +88,9 @@ public sealed class Shops(Inventories inventories)
         if (problem is null && (at < 0 || item is null)) problem = $"item {itemNumber} with index {index} is not in the backpack";
         if (problem is not null || item is null) return null;
         var entry = items.Backpack[at];
+        // A piece that does not stack goes whole, whatever amount the client names with it.
         var amount = item.Stackable ? value : 1;
-        if (value < 1 || amount > inventories.AmountOf(entry))
+        if (item.Stackable && (value < 1 || value > entry.Value))
         {
             problem = $"amount {value} of a stack of {entry.Value}";
             return null;

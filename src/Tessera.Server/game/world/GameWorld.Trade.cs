@@ -59,7 +59,7 @@ public sealed partial class GameWorld
         NoteRefusal(player, "buy", "Player {Index}: buying {Value} of item {Item} refused: {Problem}; as a reward: {Reward}",
             player.Index, buy.Value, buy.ItemNumber, problem, questProblem);
         // The client pays before it asks, and hands a quest's items in before it asks for the reward.
-        if (shops.GoldStack(items) is var gold and >= 0) Resend(player, items.Backpack[gold]);
+        if (shops.IsSoldAnywhere(buy.ItemNumber) && shops.GoldStack(items) is var gold and >= 0) Resend(player, items.Backpack[gold]);
         foreach (var returned in quests.ReturnHandedIn(player.QuestLog, items, buy.ItemNumber)) TellAdded(player, returned);
     }
 

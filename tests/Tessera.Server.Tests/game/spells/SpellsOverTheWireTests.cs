@@ -57,19 +57,22 @@ public sealed class SpellsOverTheWireTests(SpellFixture game) : IClassFixture<Sp
     }
 
     [Fact]
-    public async Task A_refused_cast_is_shown_to_nobody_and_the_caster_gets_its_true_figures()
+    public async Task A_refused_cast_is_shown_to_nobody_logged_once_and_the_caster_gets_its_true_figures()
     {
         await using var caster = await EnterAt(2, 2, stats: "1:0:1:1:0:10:10:3:5:0:0:0:0:0");
         await using var viewer = await EnterAt(3, 2);
 
         await caster.Connection.CastSpell(LightHealing, caster.Index);
         var figures = (await caster.Connection.ReceiveUntil(About(ServerPackets.SThisPlayerStats, caster.Index), GameFixture.Wait))[^1].Fields();
+        await caster.Connection.CastSpell(LightHealing, caster.Index);
+        await caster.Connection.ReceiveUntil(About(ServerPackets.SThisPlayerStats, caster.Index), GameFixture.Wait);
         await caster.Connection.Emote(2);
 
         for (var i = 0; i < 6; i++) figures.ReadInteger();
         Assert.Equal((10f, 10f, 3f, 5f), (figures.ReadFloat(), figures.ReadFloat(), figures.ReadFloat(), figures.ReadFloat()));
         var seen = await viewer.Connection.ReceiveUntil(About(ServerPackets.SSendPlayerUsedEmote, caster.Index), GameFixture.Wait);
         Assert.DoesNotContain(seen, f => f.Id == ServerPackets.SPlayerCastSpell);
+        Assert.Single(game.Logs.Lines, l => l.Contains($"Player {caster.Index} (", StringComparison.Ordinal) && l.Contains("NotEnoughMana", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -112,6 +112,39 @@ public sealed class TradeOverTheWireTests(TradeFixture game) : IClassFixture<Tra
         Assert.Contains(game.Logs.Lines, l => l.Contains("buying 1 of item 40 refused", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(5, "1:0/2:0/3:1")]
+    [InlineData(3, "1:0/2:0/3:0")]
+    public async Task Tusks_handed_in_from_the_quest_panel_complete_the_troll_quest_only_when_they_are_all_there(int tusks, string saved)
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(2, 3, ItemsTestKit.Record(20, $"{TradeKit.Tusk}:953:{tusks}"));
+        await using var player = await game.Enter(account);
+        var connection = player.Connection;
+
+        // The panel takes the stack out of the backpack, reports it, and asks for the reward.
+        await connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20), ItemsTestKit.Record(30));
+        await Buy(connection, TradeKit.Signet, 1);
+        await connection.Send(ClientPackets.CSendQuestString, b => b.WriteString("1:0/2:0/3:1"));
+        var given = Ints(await connection.WaitFor(ServerPackets.SAddItemToBackpack, Wait), 3);
+        await connection.LeaveWorld();
+
+        var (backpack, _, quests) = await Records(connection, account);
+        Assert.Equal(saved, quests);
+        if (tusks == 5)
+        {
+            Assert.Equal((TradeKit.Signet, 1), (given[1], given[2]));
+            Assert.StartsWith($"{TradeKit.Signet}:{given[0]}:1/0:0:0/", backpack, StringComparison.Ordinal);
+        }
+        else
+        {
+            // Too few: refused, and what was handed in comes back.
+            Assert.Equal((TradeKit.Tusk, 3), (given[1], given[2]));
+            Assert.StartsWith($"{TradeKit.Tusk}:{given[0]}:3/0:0:0/", backpack, StringComparison.Ordinal);
+        }
+    }
+
     public static TheoryData<string, string, string, ClientPackets, int[], string[]> Refusals => new()
     {
         // what, carried, stored, request and its integers (a sale's flag is true), the answers as "id:fields"

@@ -56,6 +56,7 @@ public sealed class TradeRulesTests
         { "buy into a full backpack", ["1:10:100", .. Trinkets(19)], [], NoQuests, Buy(WoodenSword, 1, Smith), "no room", null, null },
         { "sell at a forged price", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 10, 3, Grocer), null, ["50:10:3", "1:1000:6"], null },
         { "sell a whole stack onto the gold", ["1:9:1", "50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 10, 6, Smith), null, ["1:9:13"], null },
+        { "sell a sword whatever amount is named", ["2:10:1"], [], NoQuests, Sell(WoodenSword, 10, 0, Smith), null, ["1:1000:3"], null },
         { "sell what is not held", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 11, 3, Grocer), "not in the backpack", null, null },
         { "sell more than the stack", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 10, 7, Grocer), "amount", null, null },
         { "sell far from any trader", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 10, 3, NpcNumbers.Guard), "no trader", null, null },
