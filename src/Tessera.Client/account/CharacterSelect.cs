@@ -20,12 +20,17 @@ public sealed class CharacterSelect : Component, World.IEntryRefusalListener
     public List<CharacterButton> CharacterButtons = [];
     public Button? logoutButton;
     public Label? LoadingText;
+    public Label? NoticeText;
+
+    /// <summary>How long the notice of why play ended stays on the list.</summary>
+    public const float NoticeSeconds = 6f;
 
     private Coroutine? loadingTextRoutine;
 
     public override void Awake()
     {
         if (logoutButton) logoutButton!.Interactable = false;
+        ShowNotice();
         loadingTextRoutine = StartCoroutine(LoadingTextRoutine(Loading));
         ShowWaiting();
         StartCoroutine(LoadCharacters());
@@ -170,6 +175,21 @@ public sealed class CharacterSelect : Component, World.IEntryRefusalListener
     private void ReturnToLoginUnlessLeaving()
     {
         if (Engine.PendingScene is null) SceneManager.LoadScene("login");
+    }
+
+    private void ShowNotice()
+    {
+        var notice = DBManager.characterListNotice;
+        DBManager.characterListNotice = "";
+        if (!NoticeText) return;
+        NoticeText!.Text = notice;
+        if (notice.Length > 0) StartCoroutine(HideNoticeLater());
+    }
+
+    private IEnumerator HideNoticeLater()
+    {
+        yield return new WaitForSeconds(NoticeSeconds);
+        if (NoticeText) NoticeText!.Text = "";
     }
 
     private void ShowWaiting()

@@ -15,6 +15,9 @@ public static partial class DBManager
     /// <summary>Shown once by the login screen when it opens ("DISCONNECTED", "LOGGED OUT").</summary>
     public static string disconnectText = "";
 
+    /// <summary>Shown once by the character list when it opens: why play ended (the local character's death).</summary>
+    public static string characterListNotice = "";
+
     public static string? username;
     public static int accountGrade;
     public static int[] characterLevels = new int[3];

@@ -31,6 +31,10 @@ public static class CharacterSelectSceneBuilder
         // A fixed left edge keeps the word still while its dots come and go.
         loading.RectTransform.Place(UiAnchor.Center, new Vector2(90, 40), new Vector2(420, 40));
         controller.LoadingText = loading;
+        var notice = MessageLine(canvas, "NoticeText", UiAnchor.Top, new Vector2(0, 170), new Vector2(900, 30));
+        notice.Scale = 2;
+        notice.Color = Account.AccountColors.Error;
+        controller.NoticeText = notice;
         controller.logoutButton = Button(canvas, "logoutButton", "LOGOUT", UiAnchor.Bottom, new Vector2(0, -40), new Vector2(200, ButtonHeight), controller.LogoutButtonPressed);
     }
 

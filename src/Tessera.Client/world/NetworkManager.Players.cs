@@ -102,10 +102,17 @@ public partial class NetworkManager
 
     public void DestroyPlayer(int index) => RemoveRemotePlayer(index);
 
+    public const string YouDied = "YOU DIED! YOU WILL WAKE AT THE TEMPLE.";
+
     /// <summary>The local player's death returns to character selection with the connection kept.</summary>
     public void ServerPlayerDeath(int index)
     {
-        if (IsLocal(index)) DisconnectFromServer(true);
+        if (IsLocal(index))
+        {
+            // Without a word the jump to the character list reads as a crash.
+            DBManager.characterListNotice = YouDied;
+            DisconnectFromServer(true);
+        }
         else if (RemotePlayer(index) is not null) DisconnectedPlayer(index, false, false);
     }
 

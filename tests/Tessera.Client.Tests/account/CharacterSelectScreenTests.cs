@@ -51,6 +51,18 @@ public sealed class CharacterSelectScreenTests : IDisposable
         Assert.Equal(picture, SlotPictures.IndexFor(grade, characterClass, sex));
 
     [Fact]
+    public void The_list_says_once_why_play_ended_and_the_notice_goes_after_a_while()
+    {
+        DBManager.characterListNotice = Tessera.Client.World.NetworkManager.YouDied;
+        OpenWithList(AnnAndTwoEmpty, grade: 1, 7, 0, 0);
+
+        Assert.Equal(Tessera.Client.World.NetworkManager.YouDied, Controller.NoticeText!.Text);
+        Assert.Equal("", DBManager.characterListNotice);
+        screen.Runner.Advance(CharacterSelect.NoticeSeconds + 0.5);
+        Assert.Equal("", Controller.NoticeText.Text);
+    }
+
+    [Fact]
     public void The_list_shows_the_signed_in_slots_and_an_empty_slot_opens_creation()
     {
         OpenWithList(AnnAndTwoEmpty, grade: 1, 7, 0, 0);

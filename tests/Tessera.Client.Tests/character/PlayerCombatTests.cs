@@ -216,6 +216,7 @@ public sealed class PlayerCombatTests : GameWorldContext
         Runner.Frame();
 
         Assert.Equal(SceneNames.CharacterSelect, Engine.ActiveScene.Name);
+        Assert.Equal(NetworkManager.YouDied, Client.Account.DBManager.characterListNotice);
         Assert.True(Client.Net.ClientTCP.IsConnected);
         Assert.Empty(Network.monsters);
         Assert.Contains(Sent(), m => m.Id == ClientPackets.CDisconnectPlayer);

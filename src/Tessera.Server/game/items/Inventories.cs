@@ -106,19 +106,20 @@ public sealed partial class Inventories(IReadOnlyDictionary<int, ItemRecord> cat
     }
 
     /// <summary>
-    /// After a refused drop: the backpack entry the client already took off its own view, which
-    /// it is sent back, or null when the character holds no such item. Until a report shows it
-    /// again it counts as given, so a report the client made before it heard keeps the item
-    /// instead of reading its absence as a use.
+    /// After a refused drop: what the client already took off its own view — the whole entry, or
+    /// of a stack the part it named — to be sent back, or null when the character holds no such
+    /// item. Until a report shows it again it counts as given, so a report the client made before
+    /// it heard keeps the item instead of reading its absence as a use.
     /// </summary>
-    public ItemEntry? GiveBackRefusedDrop(CharacterItems items, int index, int itemNumber)
+    public ItemEntry? GiveBackRefusedDrop(CharacterItems items, int index, int itemNumber, int value)
     {
         var at = items.Backpack.FindIndex(e => e.Index == index && e.ItemNumber == itemNumber);
         if (at < 0 && index == 0) at = items.Backpack.FindIndex(e => e.ItemNumber == itemNumber);
         if (at < 0) return null;
         var entry = items.Backpack[at];
-        items.Pending.Add(new PendingAddition(entry.ItemNumber, Amount(entry), entry.Index));
-        return entry;
+        var part = IsStackable(itemNumber) && value > 0 && value < entry.Value ? entry with { Value = value } : entry;
+        items.Pending.Add(new PendingAddition(part.ItemNumber, Amount(part), part.Index));
+        return part;
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public sealed partial class GameWorld
         {
             NoteRefusal(player, "drop", "Player {Index}: drop refused: {Problem}", player.Index, problem);
             // The client took the item off its backpack when it asked: it gets it back.
-            if (inventories.GiveBackRefusedDrop(player.Items, drop.Index, drop.ItemNumber) is { } kept)
+            if (inventories.GiveBackRefusedDrop(player.Items, drop.Index, drop.ItemNumber, drop.Value) is { } kept)
                 player.Link.Send(ServerMessages.AddItemToBackpack(kept.Index, kept.ItemNumber, kept.Value));
             return;
         }

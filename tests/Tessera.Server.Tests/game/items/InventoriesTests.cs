@@ -188,13 +188,27 @@ public sealed class InventoriesTests
         var items = kit.Load(1, backpack: ["2:4:1", "50:3:3"]);
         Assert.Null(kit.Inventories.Drop(items, alive: false, 4, WoodenSword, 1, out _));
 
-        var kept = kit.Inventories.GiveBackRefusedDrop(items, 4, WoodenSword);
+        var kept = kit.Inventories.GiveBackRefusedDrop(items, 4, WoodenSword, 1);
         var stale = kit.Inventories.Report(items, Records(backpack: ["50:3:3"]), now: 0);
 
         Assert.Equal(new Tessera.Protocol.Records.ItemEntry(WoodenSword, 4, 1), kept);
         Assert.Null(stale.Problem);
         Assert.Equal(["2:4:1", "50:3:3"], Texts(items).Order());
-        Assert.Null(kit.Inventories.GiveBackRefusedDrop(items, 9, Bread));
+        Assert.Null(kit.Inventories.GiveBackRefusedDrop(items, 9, Bread, 1));
+    }
+
+    [Fact]
+    public void A_refused_part_of_a_stack_is_given_back_as_that_part_only()
+    {
+        var kit = new ItemsTestKit();
+        var items = kit.Load(1, backpack: ["50:3:5"]);
+
+        var kept = kit.Inventories.GiveBackRefusedDrop(items, 0, SmallHealthPotion, 2);
+        var stale = kit.Inventories.Report(items, Records(backpack: ["50:3:3"]), now: 0);
+
+        Assert.Equal(new Tessera.Protocol.Records.ItemEntry(SmallHealthPotion, 3, 2), kept);
+        Assert.Null(stale.Problem);
+        Assert.Equal(["50:3:5"], Texts(items));
     }
 
     public static TheoryData<string[], int, int, int, WeaponType> WornSets => new()
