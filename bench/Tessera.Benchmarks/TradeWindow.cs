@@ -17,7 +17,7 @@ namespace Tessera.Benchmarks;
 /// `trade-window --show shop:N|goods:K|buy|sell|deposit|stored:K|quests:N [--screenshot-after SECONDS --screenshot FILE]`.
 /// shop:N opens trader N's shop, goods:K the pop-up of the weapons trader's slot K, stored:K that of deposit slot K, buy the shop's buying question for five health potions, sell
 /// the selling question for the snake skins carried, deposit the deposit, quests:N the quest
-/// giver's panel with quest N shown.
+/// giver's panel with quest N shown (quests:0 with none shown, as it opens).
 /// </summary>
 public static class TradeWindow
 {
@@ -87,7 +87,7 @@ public static class TradeWindow
             case "quests":
                 game.OpenConversationPanel(NpcNumbers.QuestGiver);
                 var panel = game.npcConversationPanel!.GetComponent<NpcConversationPanel>()!.questPanel!;
-                panel.questSlots.First(s => s.quest!.number == number).QuestButton();
+                if (number != 0) panel.questSlots.First(s => s.quest!.number == number).QuestButton();
                 break;
             default: throw new ArgumentException($"unknown panel {show}");
         }

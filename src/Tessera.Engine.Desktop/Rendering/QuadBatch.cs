@@ -33,10 +33,15 @@ public sealed class QuadBatch(GraphicsDevice device) : IDisposable
     /// <summary>Starts a batch; a scissored one clips to the device's scissor rectangle as it is now.</summary>
     public void Begin(bool scissored = false)
     {
+        // The scissor test can stay on after a clipped batch that drew nothing (an empty scrolling
+        // list), so an unclipped batch widens the scissor to the whole buffer instead of trusting it off.
+        if (!scissored) device.ScissorRectangle = WholeBuffer;
         Recording?.Add(new DrawCall { Kind = DrawCallKind.Begin, Scissored = scissored, Destination = device.ScissorRectangle });
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.PointClamp,
             DepthStencilState.None, scissored ? Scissored : RasterizerState.CullNone);
     }
+
+    private Rectangle WholeBuffer => new(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
 
     public void End()
     {
