@@ -41,5 +41,15 @@ public sealed class SessionRepository(DataStore store, TimeProvider clock)
         connection.Execute("DELETE FROM sessions WHERE token_hash = @hash;", null, ("@hash", Hash(token)));
     }
 
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    // Tokens are short: hashing on the stack leaves the hex text the one allocation per lookup.
+    private static string Hash(string token)
+    {
+        const int MaxStackToken = 256;
+        var byteCount = Encoding.UTF8.GetByteCount(token);
+        var bytes = byteCount <= MaxStackToken ? stackalloc byte[MaxStackToken] : new byte[byteCount];
+        var length = Encoding.UTF8.GetBytes(token, bytes);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes[..length], hash);
+        return Convert.ToHexString(hash);
+    }
 }
