@@ -7,7 +7,7 @@ namespace Tessera.Server.Store;
 /// The store in one SQLite file in WAL mode, shared by the web back end and the game server of
 /// the same process.
 /// </summary>
-public sealed class SqliteStore : DataStore
+public sealed partial class SqliteStore : DataStore
 {
     public const string FileName = "tessera.db";
 
