@@ -14,8 +14,8 @@ namespace Tessera.Benchmarks;
 /// <summary>
 /// Opens the game scene of a character with gold, loot and a stocked deposit, and shows one
 /// of the trading panels, to look at it:
-/// `trade-window --show shop:N|buy|sell|deposit|quests:N [--screenshot-after SECONDS --screenshot FILE]`.
-/// shop:N opens trader N's shop, buy the shop's buying question for five health potions, sell
+/// `trade-window --show shop:N|goods:K|buy|sell|deposit|stored:K|quests:N [--screenshot-after SECONDS --screenshot FILE]`.
+/// shop:N opens trader N's shop, goods:K the pop-up of the weapons trader's slot K, stored:K that of deposit slot K, buy the shop's buying question for five health potions, sell
 /// the selling question for the snake skins carried, deposit the deposit, quests:N the quest
 /// giver's panel with quest N shown.
 /// </summary>
@@ -72,6 +72,16 @@ public static class TradeWindow
                 game.OpenShopPanel(NpcNumbers.PotionTrader);
                 var pelts = Inventory.instance!.itemsList.First(i => i.itemNumber == 84);
                 game.Shop!.TryToSellItem(pelts, pelts.value);
+                break;
+            case "goods":
+                game.OpenShopPanel(NpcNumbers.WeaponTrader);
+                runner.Advance(1);
+                game.shopPanel!.GetComponent<ShopPanel>()!.slots[number].UseItem();
+                break;
+            case "stored":
+                game.OpenDepositPanel();
+                runner.Advance(1);
+                game.depositPanel!.GetComponent<DepositPanel>()!.slots[number].UseItem();
                 break;
             case "deposit": game.OpenDepositPanel(); break;
             case "quests":

@@ -12,8 +12,8 @@ namespace Tessera.EndToEnd.Tests;
 /// A headless mage client against a hosted world of the shipped map whose only creature is one
 /// rat, two tiles east of the town square where the mage stands; the rat is frail and does no
 /// harm, so what the mage's client shows is decided by its spells alone. A second player stands
-/// in view a few tiles west, on the raw protocol: a headless client shows nothing of another
-/// player's cast that a script can read, while the protocol shows every cast it is sent.
+/// in view a few tiles west, on the raw protocol, which shows every cast it is sent and in what
+/// order (two headless clients playing a cast: <see cref="SpellSeenByTwoClientsTests"/>).
 /// </summary>
 public sealed class SpellTests : IAsyncLifetime
 {

@@ -161,26 +161,28 @@ public static class ItemPanelsBuilder
     }
 
     /// <summary>Under the slot, or over it for the lower rows, kept inside the panel (the grid is centred at the panel's top).</summary>
-    internal static Vector2 PopupPlace(GameObject panel, RectTransform grid, Vector2 slotAt, float side)
+    internal static Vector2 PopupPlace(GameObject panel, RectTransform grid, Vector2 slotAt, float side, float height = PopupHeight)
     {
         var panelSize = panel.GetComponent<RectTransform>()!.SizeDelta;
         var gridLeft = (panelSize.X - grid.SizeDelta.X) / 2 + grid.AnchoredPosition.X;
         var x = Math.Clamp(gridLeft + slotAt.X + side / 2 - PopupWidth / 2, 4, panelSize.X - PopupWidth - 4);
         var below = grid.AnchoredPosition.Y + slotAt.Y + side + 2;
-        var y = below + PopupHeight <= panelSize.Y - 4 ? below : grid.AnchoredPosition.Y + slotAt.Y - PopupHeight - 2;
+        var y = below + height <= panelSize.Y - 4 ? below : grid.AnchoredPosition.Y + slotAt.Y - height - 2;
         return new Vector2(x, y);
     }
 
-    internal static Panel Popup(GameObject parent, string name, Vector2 topLeft)
+    internal static Panel Popup(GameObject parent, string name, Vector2 topLeft, float height = PopupHeight)
     {
-        var popup = UiFactory.Panel(parent, name, UiAnchor.TopLeft, topLeft, new Vector2(PopupWidth, PopupHeight));
+        var popup = UiFactory.Panel(parent, name, UiAnchor.TopLeft, topLeft, new Vector2(PopupWidth, height));
         popup.GameObject.SetActive(false);
         return popup;
     }
 
+    /// <summary>The description over the pop-up's buttons, two lines high unless the pop-up is taller.</summary>
     internal static Label PopupText(GameObject popup)
     {
-        var text = UiFactory.Label(popup, "ItemDescription", "", UiAnchor.StretchTop, new Vector2(0, 10), new Vector2(-20, 40), TextAlign.Center);
+        var lines = popup.GetComponent<RectTransform>()!.SizeDelta.Y - PopupHeight + 40;
+        var text = UiFactory.Label(popup, "ItemDescription", "", UiAnchor.StretchTop, new Vector2(0, 10), new Vector2(-20, lines), TextAlign.Center);
         text.ShadowColor = AccountScreenKit.Shadow;
         text.RaycastTarget = false;
         return text;

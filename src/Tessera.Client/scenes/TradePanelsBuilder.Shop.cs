@@ -9,7 +9,8 @@ namespace Tessera.Client.Scenes;
 // The shop: the goods grid, each slot's pop-up with its buy button, and the two confirmations.
 public static partial class TradePanelsBuilder
 {
-    public const float ConfirmWidth = 310, ConfirmHeight = 150;
+    /// <summary>A goods pop-up holds the name (on two lines when long), the attack or defense, and the price.</summary>
+    public const float ConfirmWidth = 310, ConfirmHeight = 150, GoodsPopupHeight = ItemPanelsBuilder.PopupHeight + 44;
 
     /// <summary>Dark ink on the light sheet, so the question's green amounts stand out.</summary>
     public static readonly Color32 QuestionInk = new(52, 36, 44);
@@ -27,7 +28,7 @@ public static partial class TradePanelsBuilder
         var popups = UiFactory.Object(go, "ShopPopups", UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).GameObject;
         for (var k = 0; k < places.Count; k++)
         {
-            var parts = Slot(go, grid, popups, $"Shop{k}", places[k]);
+            var parts = Slot(go, grid, popups, $"Shop{k}", places[k], GoodsPopupHeight);
             var slot = parts.Button.GameObject.AddComponent<ShopSlot>();
             (slot.itemButton, slot.icon, slot.itemValue, slot.itemValueText, slot.usePanel, slot.itemDescription) =
                 (parts.Button, parts.Icon, parts.Badge, parts.BadgeText, parts.Popup, parts.Description);

@@ -75,11 +75,12 @@ public static partial class TradePanelsBuilder
 
     /// <summary>One slot's parts: its button and picture, its amount badge, and its pop-up with the description.</summary>
     private static (Button Button, Image Icon, GameObject Badge, Label BadgeText, GameObject Popup, Label Description) Slot(
-        GameObject panel, GameObject grid, GameObject popups, string name, Vector2 at)
+        GameObject panel, GameObject grid, GameObject popups, string name, Vector2 at, float popupHeight = ItemPanelsBuilder.PopupHeight)
     {
         var (button, icon) = ItemPanelsBuilder.SlotButton(grid, name + "Slot", at, SlotSide);
         var (badge, badgeText) = ItemPanelsBuilder.Badge(button.GameObject);
-        var popup = ItemPanelsBuilder.Popup(popups, name + "Popup", ItemPanelsBuilder.PopupPlace(panel, grid.GetComponent<RectTransform>()!, at, SlotSide));
+        var popup = ItemPanelsBuilder.Popup(popups, name + "Popup",
+            ItemPanelsBuilder.PopupPlace(panel, grid.GetComponent<RectTransform>()!, at, SlotSide, popupHeight), popupHeight);
         var description = ItemPanelsBuilder.PopupText(popup.GameObject);
         description.RichText = false;
         return (button, icon, badge, badgeText, popup.GameObject, description);

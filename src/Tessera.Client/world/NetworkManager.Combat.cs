@@ -55,6 +55,7 @@ public partial class NetworkManager
 
     public void PlayerCastedSpell(int spellNumber, int casterID, int targetID, int mana, int targetProfile, int damage, int modifier)
     {
+        Log.Info("SPELL {0} CASTED BY PLAYER {1}", spellNumber, casterID);
         LiveEntry(PlayerList, casterID)?.GetComponent<SpellsCasting>()
             ?.SpellCasted(casterID == thisPlayerIndex, spellNumber, damage, modifier, targetID, targetProfile);
     }
