@@ -10,9 +10,10 @@ namespace Tessera.Benchmarks;
 /// A timed load run of the web back end on loopback (a load test fits BenchmarkDotNet badly):
 /// 50 signed-in clients post loadCharacters.php for three characters each as fast as they can,
 /// then the sign-in is timed at the real password cost, by one client and by all of them at once.
-/// Given a PostgreSQL connection string, the same runs go to two server processes sharing that
-/// database, the clients split between them.
-/// Run: dotnet run -c Release --project bench/Tessera.Benchmarks -- web-load [seconds] [clients] [postgres-connection-string]
+/// Given "process", the same runs go to one server process on SQLite, and the server's own
+/// allocation per request is read off its console. Given a PostgreSQL connection string, they go
+/// to two server processes sharing that database, the clients split between them.
+/// Run: dotnet run -c Release --project bench/Tessera.Benchmarks -- web-load [seconds] [clients] [process | postgres-connection-string]
 /// </summary>
 public static class WebLoad
 {
@@ -23,13 +24,18 @@ public static class WebLoad
     {
         var seconds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var clientCount = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 50;
-        var postgres = args.Length > 2 ? args[2] : null;
+        var target = args.Length > 2 ? args[2] : null;
         var folder = Directory.CreateTempSubdirectory("tessera-bench-").FullName;
         try
         {
-            Console.WriteLine(postgres is null ? "One back end on SQLite" : "Two back-end processes on one PostgreSQL database");
-            await LoadCharacters(folder, seconds, clientCount, postgres);
-            await SignIn(Path.Combine(folder, "signin"), clientCount, postgres);
+            Console.WriteLine(target switch
+            {
+                null => "One back end in this process on SQLite",
+                OneProcess => "One back-end process on SQLite",
+                _ => "Two back-end processes on one PostgreSQL database",
+            });
+            await LoadCharacters(folder, seconds, clientCount, target);
+            await SignIn(Path.Combine(folder, "signin"), clientCount, target);
         }
         finally
         {
@@ -38,30 +44,39 @@ public static class WebLoad
         }
     }
 
-    private static async Task LoadCharacters(string folder, int seconds, int clientCount, string? postgres)
+    private const string OneProcess = "process";
+
+    private static Task<BenchBackEnds> StartBackEnds(string folder, int passwordIterations, string? target) =>
+        target == OneProcess ? BenchBackEnds.StartProcess(folder, passwordIterations) : BenchBackEnds.Start(folder, passwordIterations, target);
+
+    private static async Task LoadCharacters(string folder, int seconds, int clientCount, string? target)
     {
         // Cheap hashes here: this part measures the character list, not the sign-in.
-        await using var backEnds = await BenchBackEnds.Start(folder, passwordIterations: 1000, postgres);
+        await using var backEnds = await StartBackEnds(folder, passwordIterations: 1000, target);
         var clients = await Task.WhenAll(Enumerable.Range(0, clientCount)
             .Select(i => SignedInClient(backEnds.Addresses[i % backEnds.Addresses.Count], $"Load{RunTag}{i}", characters: 3)));
 
         await RunClients(clients, TimeSpan.FromSeconds(2)); // warm-up
+        var serverBefore = await backEnds.ServerAllocatedBytes();
         var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
         var run = await RunClients(clients, TimeSpan.FromSeconds(seconds));
         var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var serverAllocated = await backEnds.ServerAllocatedBytes() - serverBefore;
         var latencies = run.SelectMany(l => l).Order().ToArray();
         Console.WriteLine($"loadCharacters.php, {clientCount} concurrent clients, {seconds} s on loopback:");
         Console.WriteLine($"  {latencies.Length / (double)seconds:F0} requests/s, latency p50 {Percentile(latencies, 0.50):F2} ms, " +
                           $"p99 {Percentile(latencies, 0.99):F2} ms, max {latencies[^1]:F2} ms");
         // With the in-process back end this is what a request costs both sides together; with
-        // back-end processes it is the clients alone.
-        Console.WriteLine($"  {allocated / (double)latencies.Length / 1024:F1} KB allocated per request, server and client");
+        // back-end processes it is the clients alone, and the servers report their own share.
+        Console.WriteLine(serverAllocated is { } server
+            ? $"  {server / (double)latencies.Length:F0} B allocated per request by the server, {allocated / (double)latencies.Length:F0} B by the clients"
+            : $"  {allocated / (double)latencies.Length / 1024:F1} KB allocated per request, server and client");
         foreach (var c in clients) c.Client.Dispose();
     }
 
-    private static async Task SignIn(string folder, int clientCount, string? postgres)
+    private static async Task SignIn(string folder, int clientCount, string? target)
     {
-        await using var backEnds = await BenchBackEnds.Start(folder, passwordIterations: Tessera.Server.Store.PasswordHasher.DefaultIterations, postgres);
+        await using var backEnds = await StartBackEnds(folder, passwordIterations: Tessera.Server.Store.PasswordHasher.DefaultIterations, target);
         using var http = new HttpClient { BaseAddress = backEnds.Addresses[0] };
         await Post(http, "register.php", ("name", $"Signer{RunTag}"), ("email", "s@bench.test"), ("password", "secret1"));
         await Post(http, "Login.php", ("name", $"Signer{RunTag}"), ("password", "secret1"));

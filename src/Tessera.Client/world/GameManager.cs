@@ -92,6 +92,7 @@ public partial class GameManager : Component
             StartItemViews();
             StartFoodCoroutine();
             NetworkManager.instance?.InstantiateItems();
+            UnarmedHint.ShowIfUnarmed(Display);
             if (Account.DBManager.accountGrade > (int)Account.EAccountGrade.normal) foodRecoveryDelay = PremiumFoodRecoveryDelay;
         }
     }

@@ -36,6 +36,7 @@ public static class OperatorConsole
                     break;
                 case "stats":
                     await output.WriteLineAsync(game.Metrics.Summary());
+                    await output.WriteLineAsync(ProcessFigures.Summary());
                     break;
                 default:
                     await output.WriteLineAsync("Commands: say TEXT (announce to everyone), players, save, stats, help");

@@ -58,20 +58,15 @@ public sealed class CharacterRepository(DataStore store)
     public List<CharacterSummary> LoadSummaries(ReadOnlySpan<long> ids)
     {
         if (ids.Length is 0 or > SlotCount) throw new ArgumentOutOfRangeException(nameof(ids), ids.Length, "one to three ids");
-        using var connection = store.OpenConnection();
-        using var command = connection.Command(ids.Length switch
+        // Asked on every visit of the character screen: the statements stay prepared between reads.
+        using var lent = store.LendCommand(ids.Length switch
         {
             1 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id = @i0;",
             2 => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN (@i0, @i1);",
             _ => "SELECT id, account_id, name, class, sex, level FROM characters WHERE id IN (@i0, @i1, @i2);",
-        }, null);
-        for (var i = 0; i < ids.Length; i++)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = SummaryParameters[i];
-            parameter.Value = ids[i];
-            command.Parameters.Add(parameter);
-        }
+        }, SummaryParameters[ids.Length - 1]);
+        var command = lent.Command;
+        for (var i = 0; i < ids.Length; i++) command.Parameters[i].Value = ids[i];
         using var reader = command.ExecuteReader();
         var rows = new List<CharacterSummary>(ids.Length);
         while (reader.Read())
@@ -80,7 +75,7 @@ public sealed class CharacterRepository(DataStore store)
         return rows;
     }
 
-    private static readonly string[] SummaryParameters = ["@i0", "@i1", "@i2"];
+    private static readonly string[][] SummaryParameters = [["@i0"], ["@i0", "@i1"], ["@i0", "@i1", "@i2"]];
 
     /// <summary>The account's characters in slot order (creation order).</summary>
     public List<CharacterRow> ListForAccount(long accountId)

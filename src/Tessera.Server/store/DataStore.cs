@@ -17,6 +17,38 @@ public abstract class DataStore
     /// <summary>An open connection from the pool; dispose it to hand it back.</summary>
     public abstract DbConnection OpenConnection();
 
+    /// <summary>
+    /// A command for <paramref name="sql"/> with parameters named <paramref name="parameterNames"/>,
+    /// on a connection of its own until it is handed back. Here a fresh connection and command for
+    /// each read; an engine that can keep its statements prepared between reads does.
+    /// </summary>
+    internal virtual LentCommand LendCommand(string sql, string[] parameterNames)
+    {
+        var connection = OpenConnection();
+        return new LentCommand(CreateCommand(connection, sql, parameterNames), this, null);
+    }
+
+    /// <summary>Takes back a command of <see cref="LendCommand"/>.</summary>
+    internal virtual void GiveBack(DbCommand command, object? keeper)
+    {
+        var connection = command.Connection;
+        command.Dispose();
+        connection?.Dispose();
+    }
+
+    private protected static DbCommand CreateCommand(DbConnection connection, string sql, string[] parameterNames)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames)
+        {
+            var parameter = command.CreateParameter();
+            parameter.ParameterName = name;
+            command.Parameters.Add(parameter);
+        }
+        return command;
+    }
+
     /// <summary>A UNIQUE key taken by a concurrent writer, for one.</summary>
     internal abstract bool IsUniqueViolation(DbException e);
 

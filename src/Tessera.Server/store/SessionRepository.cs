@@ -25,15 +25,18 @@ public sealed class SessionRepository(DataStore store, TimeProvider clock)
     public SessionAccount? Find(string? token)
     {
         if (string.IsNullOrEmpty(token)) return null;
-        using var connection = store.OpenConnection();
-        // Asked on every request, so read straight off one command.
-        using var command = connection.Command(
+        // Asked on every request: the statement stays prepared between lookups.
+        using var lent = store.LendCommand(
             "SELECT a.id, a.name, a.grade FROM sessions s JOIN accounts a ON a.id = s.account_id " +
-            "WHERE s.token_hash = @hash AND s.expires_at > @now;", null,
-            ("@hash", Hash(token)), ("@now", clock.GetUtcNow().ToUnixTimeMilliseconds()));
+            "WHERE s.token_hash = @hash AND s.expires_at > @now;", FindParameters);
+        var command = lent.Command;
+        command.Parameters[0].Value = Hash(token);
+        command.Parameters[1].Value = clock.GetUtcNow().ToUnixTimeMilliseconds();
         using var reader = command.ExecuteReader();
         return reader.Read() ? new SessionAccount(reader.GetInt64(0), reader.GetString(1), (EAccountGrade)reader.GetInt32(2)) : null;
     }
+
+    private static readonly string[] FindParameters = ["@hash", "@now"];
 
     public void End(string token)
     {
@@ -41,5 +44,15 @@ public sealed class SessionRepository(DataStore store, TimeProvider clock)
         connection.Execute("DELETE FROM sessions WHERE token_hash = @hash;", null, ("@hash", Hash(token)));
     }
 
-    private static string Hash(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    // Tokens are short: hashing on the stack leaves the hex text the one allocation per lookup.
+    private static string Hash(string token)
+    {
+        const int MaxStackToken = 256;
+        var byteCount = Encoding.UTF8.GetByteCount(token);
+        var bytes = byteCount <= MaxStackToken ? stackalloc byte[MaxStackToken] : new byte[byteCount];
+        var length = Encoding.UTF8.GetBytes(token, bytes);
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes[..length], hash);
+        return Convert.ToHexString(hash);
+    }
 }

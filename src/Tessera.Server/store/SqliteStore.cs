@@ -7,7 +7,7 @@ namespace Tessera.Server.Store;
 /// The store in one SQLite file in WAL mode, shared by the web back end and the game server of
 /// the same process.
 /// </summary>
-public sealed class SqliteStore : DataStore
+public sealed partial class SqliteStore : DataStore
 {
     public const string FileName = "tessera.db";
 
@@ -34,7 +34,8 @@ public sealed class SqliteStore : DataStore
             DataSource = Path.Combine(dataFolder, FileName),
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
-            ForeignKeys = true,
+            // Foreign keys are switched on once per database handle below: the connection-string
+            // setting would run its PRAGMA on every open from the pool.
             DefaultTimeout = 30,
         };
         var store = new SqliteStore(builder.ToString(), builder.DataSource);
@@ -51,7 +52,7 @@ public sealed class SqliteStore : DataStore
         {
             // With WAL a commit then waits for no disk flush; a crash of the process loses nothing,
             // a power cut at most the last commits, never the file's consistency.
-            connection.Execute("PRAGMA synchronous=NORMAL;");
+            connection.Execute("PRAGMA foreign_keys=ON; PRAGMA synchronous=NORMAL;");
             setUp.AddOrUpdate(handle, SetUpMark);
         }
         return connection;

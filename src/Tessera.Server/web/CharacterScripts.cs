@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 using Tessera.Content;
@@ -31,21 +33,33 @@ public static class CharacterScripts
             if (id != 0) wanted[wantedCount++] = id.Value;
         }
         var found = wantedCount == 0 ? [] : s.Characters.LoadSummaries(wanted[..wantedCount]);
-        var fields = new object[1 + 4 * SlotFields.Length];
-        fields[0] = WebAnswers.Success;
+        // The list is asked for on every visit of the character screen: the answer is written
+        // straight into one string, with no boxed fields on the way.
+        var answer = new DefaultInterpolatedStringHandler(0, 0, CultureInfo.InvariantCulture, stackalloc char[512]);
+        answer.AppendLiteral(WebAnswers.Success);
         for (var i = 0; i < SlotFields.Length; i++)
         {
-            var at = 1 + 4 * i;
             if (ids[i] == 0)
             {
-                (fields[at], fields[at + 1], fields[at + 2], fields[at + 3]) = (EmptySlot, 0, EmptySlot, 0);
+                answer.AppendLiteral("\t" + EmptySlot + "\t0\t" + EmptySlot + "\t0");
                 continue;
             }
             var character = Find(found, ids[i]);
-            if (character is null || character.AccountId != session.AccountId) return WebAnswers.CharacterNotFound;
-            (fields[at], fields[at + 1], fields[at + 2], fields[at + 3]) = (character.Name, character.Level, character.Class, character.Sex);
+            if (character is null || character.AccountId != session.AccountId)
+            {
+                answer.Clear();
+                return WebAnswers.CharacterNotFound;
+            }
+            answer.AppendLiteral("\t");
+            answer.AppendFormatted(character.Name);
+            answer.AppendLiteral("\t");
+            answer.AppendFormatted(character.Level);
+            answer.AppendLiteral("\t");
+            answer.AppendFormatted(character.Class);
+            answer.AppendLiteral("\t");
+            answer.AppendFormatted(character.Sex);
         }
-        return WebAnswers.Tab(fields);
+        return answer.ToStringAndClear();
     }
 
     private static readonly string[] SlotFields = ["character1", "character2", "character3"];

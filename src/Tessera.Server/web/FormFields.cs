@@ -7,7 +7,7 @@ namespace Tessera.Server.Web;
 internal static class FormFields
 {
     public static string Text(this IFormCollection form, string name) =>
-        form.TryGetValue(name, out var values) ? values.FirstOrDefault() ?? "" : "";
+        form.TryGetValue(name, out var values) && values.Count > 0 ? values[0] ?? "" : "";
 
     public static int? Integer(this IFormCollection form, string name) =>
         int.TryParse(form.Text(name), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -36,6 +37,9 @@ public sealed class WebBackEnd : IAsyncDisposable
         configureLogging?.Invoke(builder.Logging);
         // Request logging stays off: form bodies carry passwords, cookies carry session tokens.
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        // The hosting's request log writes nothing above Information, yet while enabled at all it
+        // opens a log scope and an activity for every request; faults are logged by Kestrel.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         builder.WebHost.UseUrls($"http://{settings.Address}:{settings.Port}");
         builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions>(o =>
         {
@@ -51,12 +55,12 @@ public sealed class WebBackEnd : IAsyncDisposable
             new SignInThrottle(settings, clock), ForbiddenWords.Load(settings.ForbiddenWordsFile ?? ForbiddenWords.DefaultFile),
             app.Logger);
 
-        Map(app, "/Login.php", r => AccountScripts.Login(services, r), services);
-        Map(app, "/register.php", r => Task.FromResult(AccountScripts.Register(services, r.Form)), services);
-        Map(app, "/Logout.php", r => Task.FromResult(AccountScripts.Logout(services, r)), services);
-        Map(app, "/loadCharacters.php", r => Task.FromResult(CharacterScripts.LoadCharacters(services, r.Form, r.Session)), services);
-        Map(app, "/characterCreate.php", r => Task.FromResult(CharacterScripts.Create(services, r.Form, r.Session)), services);
-        Map(app, "/characterUpdate.php", r => Task.FromResult(CharacterScripts.Update(services, r.Form, r.Session)), services);
+        Map(app, "/Login.php", r => new ValueTask<ScriptAnswer>(AccountScripts.Login(services, r)), services);
+        Map(app, "/register.php", r => ValueTask.FromResult(AccountScripts.Register(services, r.Form)), services);
+        Map(app, "/Logout.php", r => ValueTask.FromResult(AccountScripts.Logout(services, r)), services);
+        Map(app, "/loadCharacters.php", r => ValueTask.FromResult(CharacterScripts.LoadCharacters(services, r.Form, r.Session)), services);
+        Map(app, "/characterCreate.php", r => ValueTask.FromResult(CharacterScripts.Create(services, r.Form, r.Session)), services);
+        Map(app, "/characterUpdate.php", r => ValueTask.FromResult(CharacterScripts.Update(services, r.Form, r.Session)), services);
         return new WebBackEnd(app);
     }
 
@@ -71,7 +75,7 @@ public sealed class WebBackEnd : IAsyncDisposable
 
     public ValueTask DisposeAsync() => app.DisposeAsync();
 
-    private static void Map(WebApplication app, string path, Func<ScriptRequest, Task<ScriptAnswer>> script, ScriptServices services)
+    private static void Map(WebApplication app, string path, Func<ScriptRequest, ValueTask<ScriptAnswer>> script, ScriptServices services)
     {
         app.MapPost(path, async (HttpContext context) =>
         {
@@ -80,14 +84,19 @@ public sealed class WebBackEnd : IAsyncDisposable
             {
                 var request = await ReadRequest(context, services);
                 if (request.Refusal is { } refusal)
-                    return Results.Text(refusal, "text/plain; charset=utf-8", statusCode: StatusCodes.Status400BadRequest);
+                {
+                    context.Response.StatusCode = StatusCodes.Status400BadRequest;
+                    await WriteText(context.Response, refusal);
+                    return;
+                }
                 answer = await script(request.Request!);
             }
             catch (Exception e) when (StoreFailures.IsStoreFailure(e))
             {
                 // A store that is away or overloaded is the scripts' own failure, which the screens show.
                 services.Logger.LogError("{Script} failed, the store did not answer: {Error}", path, e.Message);
-                return Results.Text(WebAnswers.ServerError, "text/plain; charset=utf-8");
+                await WriteText(context.Response, WebAnswers.ServerError);
+                return;
             }
             if (answer.NewSessionToken is { } token)
                 context.Response.Cookies.Append(SessionCookie, token, new CookieOptions
@@ -98,15 +107,30 @@ public sealed class WebBackEnd : IAsyncDisposable
                     MaxAge = services.Settings.SessionLifetime,
                     IsEssential = true,
                 });
-            return Results.Text(answer.Text, "text/plain; charset=utf-8");
+            await WriteText(context.Response, answer.Text);
         });
+    }
+
+    private const string TextContentType = "text/plain; charset=utf-8";
+
+    /// <summary>The answer text as UTF-8, encoded straight into the response's own buffer.</summary>
+    private static Task WriteText(HttpResponse response, string text)
+    {
+        response.ContentType = TextContentType;
+        var length = Encoding.UTF8.GetByteCount(text);
+        response.ContentLength = length;
+        var writer = response.BodyWriter;
+        Encoding.UTF8.GetBytes(text, writer.GetSpan(length));
+        writer.Advance(length);
+        var flushing = writer.FlushAsync();
+        return flushing.IsCompletedSuccessfully ? Task.CompletedTask : flushing.AsTask();
     }
 
     /// <summary>
     /// The posted form, or the failure text of a request that is not a readable form (wrong type,
     /// broken multipart or encoding, too large), which is answered with 400 and loses nothing.
     /// </summary>
-    private static async Task<(ScriptRequest? Request, string? Refusal)> ReadRequest(HttpContext context, ScriptServices services)
+    private static async ValueTask<(ScriptRequest? Request, string? Refusal)> ReadRequest(HttpContext context, ScriptServices services)
     {
         if (!context.Request.HasFormContentType) return (null, WebAnswers.InvalidInput("FORM EXPECTED"));
         IFormCollection form;

@@ -28,6 +28,7 @@ public sealed class StartingKitTests : ItemsContext
         Assert.Equal(["Wooden Sword", null, "Leather Cap", null, null], shown.Select(s => s.equipment?.name));
         Assert.False(shown[0].placeholderIcon!.GameObject.ActiveSelf);
         Assert.True(shown[1].placeholderIcon!.GameObject.ActiveSelf);
+        Assert.Null(UnarmedHint.For(Worn, Bag));
     }
 
     [Fact]
@@ -55,5 +56,17 @@ public sealed class UnreadableItemRecordTests : ItemsContext
         Assert.Empty(Worn.equipmentList);
         Assert.Contains("eqItems == null", log.Lines);
         Assert.Contains(log.Lines, line => line.StartsWith("THE BACKPACK RECORD CANNOT BE READ", StringComparison.Ordinal));
+    }
+}
+
+public sealed class UnarmedStartTests : ItemsContext
+{
+    protected override string EquipmentRecord => "0:0/0:0/0:0/0:0/0:0";
+    protected override string BackpackRecord => "2:11:1/52:21:3/" + string.Concat(Enumerable.Repeat("0:0:0/", 18));
+
+    [Fact]
+    public void A_character_that_wears_no_weapon_but_carries_one_is_told_where_it_is_at_game_start()
+    {
+        Assert.Contains(UnarmedHint.Text("Wooden Sword"), Engine.Ui!.VisibleTexts());
     }
 }

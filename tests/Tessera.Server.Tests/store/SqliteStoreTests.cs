@@ -21,6 +21,25 @@ public sealed class SqliteStoreTests
     }
 
     [Fact]
+    public void Every_connection_enforces_the_links_between_tables()
+    {
+        using var fixture = new StoreFixture();
+        // Several at once, so the pool hands out more than one database handle.
+        var connections = Enumerable.Range(0, 3).Select(_ => fixture.Store.OpenConnection()).ToList();
+        try
+        {
+            Assert.All(connections, c => Assert.Equal(1L, c.Scalar<long>("PRAGMA foreign_keys;")));
+            var orphan = Assert.Throws<SqliteException>(() => connections[^1].Execute(
+                "INSERT INTO sessions (token_hash, account_id, expires_at) VALUES ('x', 999999, 0);"));
+            Assert.Equal(19, orphan.SqliteErrorCode);
+        }
+        finally
+        {
+            foreach (var connection in connections) connection.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_store_written_by_a_newer_server_is_refused_and_left_alone()
     {
         using var fixture = new StoreFixture();

@@ -27,6 +27,7 @@ public sealed class FightScene : ICombatWorld
     private readonly Dictionary<int, MonsterEntity> monsters = [];
     private readonly HashSet<int> fallen = [];
     private readonly Dictionary<int, ItemRecord?> weapons = [];
+    private readonly Dictionary<int, ItemRecord?> shields = [];
     private readonly Dictionary<int, SpellRecord> spells = [];
 
     public FightScene(int seed = 1, GameSettings? settings = null)
@@ -45,11 +46,15 @@ public sealed class FightScene : ICombatWorld
     private static ItemRecord Item(int number, string name, EItemType type, int attack) =>
         new(number, name, type, EEquipmentSlot.Weapon, Cap: 1, Price: 1, attack, Defense: 0, MagicLevelBoost: 0, "", false, false, 0, 0, 0, false);
 
-    /// <summary>A knight at x:y with these figures, wearing <paramref name="weapon"/> if given, shown to the world.</summary>
+    /// <summary>
+    /// A knight at x:y with these figures (or the whole <paramref name="stats"/> record), wearing
+    /// <paramref name="weapon"/> and <paramref name="shield"/> if given, shown to the world.
+    /// </summary>
     public PlayerEntity AddPlayer(int index, int x, int y, int attackLevel = 1, int hp = 10, int level = 1, int experience = 0,
-        ItemRecord? weapon = null, string profession = "knight", EAccountGrade grade = EAccountGrade.normal)
+        ItemRecord? weapon = null, string profession = "knight", EAccountGrade grade = EAccountGrade.normal,
+        ItemRecord? shield = null, string? stats = null)
     {
-        var stats = $"{level}:{experience}:1:{attackLevel}:0:{hp}:{hp}:5:5:0:0:0:0:0";
+        stats ??= $"{level}:{experience}:1:{attackLevel}:0:{hp}:{hp}:5:5:0:0:0:0:0";
         var row = new CharacterRow(index, index, $"P{index}", profession, 1, level,
             new CharacterRecordSet(stats, $"{x}:{y}", CharacterRecords.NewEquipment, CharacterRecords.NewBackpack, CharacterRecords.NewDeposit, CharacterRecords.NewQuests, "0"));
         var player = new PlayerEntity(index, new NoLink(index), new SessionAccount(index, $"A{index}", grade), row, Now, Settings)
@@ -57,6 +62,7 @@ public sealed class FightScene : ICombatWorld
             Announced = true,
         };
         weapons[index] = weapon;
+        shields[index] = shield;
         players[index] = player;
         return player;
     }
@@ -79,9 +85,12 @@ public sealed class FightScene : ICombatWorld
     public IEnumerable<PlayerEntity> PlayersNear(Tile at, int reach) => players.Values.Where(p => p.Tile.ReachTo(at) <= reach);
     public bool IsHolyGround(Tile tile) => tile.X < 0;
     public Tile Temple => new(-5, 0);
-    public WornFigures WornBy(PlayerEntity player) => weapons.GetValueOrDefault(player.Index) is { } weapon
-        ? new WornFigures(weapon.Attack, 0, 0, weapon)
-        : new WornFigures(0, 0, 0, null);
+    public WornFigures WornBy(PlayerEntity player)
+    {
+        var weapon = weapons.GetValueOrDefault(player.Index);
+        var shield = shields.GetValueOrDefault(player.Index);
+        return new WornFigures((weapon?.Attack ?? 0) + (shield?.Attack ?? 0), (weapon?.Defense ?? 0) + (shield?.Defense ?? 0), 0, weapon);
+    }
     public SpellRecord? FindSpell(int spellNumber) => spells.GetValueOrDefault(spellNumber);
 
     public void ShowAttack(Tile at, Attack a, bool projectile, PlayerEntity? sender) =>
