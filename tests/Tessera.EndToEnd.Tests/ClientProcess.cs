@@ -26,6 +26,12 @@ public sealed class ClientProcess : IDisposable
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
+    /// <summary>Plays a script of the test scripts folder in a client hosting its own world on free loopback ports.</summary>
+    public Outcome RunHostingItsOwnWorld(string scriptName) =>
+        Run(Path.Combine(AppContext.BaseDirectory, "scripts", scriptName), "--world", "local",
+            "--server-port", FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--backend-url", $"http://127.0.0.1:{FreePort()}/");
+
     /// <summary>Plays the script with the given options and waits for the client to end.</summary>
     public Outcome Run(string scriptPath, params string[] options)
     {

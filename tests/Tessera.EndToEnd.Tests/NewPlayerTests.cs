@@ -13,13 +13,7 @@ public sealed class NewPlayerTests : IDisposable
     [Fact]
     public void A_new_player_registers_signs_in_creates_a_knight_and_enters_the_world()
     {
-        var script = Path.Combine(AppContext.BaseDirectory, "scripts", "new-player-enters-world.txt");
-        var gamePort = ClientProcess.FreePort();
-        var webPort = ClientProcess.FreePort();
-
-        var outcome = client.Run(script, "--world", "local",
-            "--server-port", gamePort.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--backend-url", $"http://127.0.0.1:{webPort}/");
+        var outcome = client.RunHostingItsOwnWorld("new-player-enters-world.txt");
 
         var report = $"exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
         Assert.True(outcome.ExitCode == 0, report);

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tessera.EndToEnd.Tests;
 
 /// <summary>
@@ -9,33 +7,18 @@ namespace Tessera.EndToEnd.Tests;
 /// </summary>
 public sealed class TwoPlayersTests : IDisposable
 {
-    private readonly ClientProcess host = new();
-    private readonly ClientProcess guest = new();
+    private readonly HostAndGuest players = new();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        guest.Dispose();
-    }
+    public void Dispose() => players.Dispose();
 
     [Fact]
     public void Two_players_in_the_world_see_each_other_walk()
     {
-        var scripts = Path.Combine(AppContext.BaseDirectory, "scripts");
-        var gamePort = ClientProcess.FreePort().ToString(CultureInfo.InvariantCulture);
-        var webUrl = $"http://127.0.0.1:{ClientProcess.FreePort()}/";
+        var (host, guest) = players.Play("host-walks-east.txt", "guest-walks-west.txt");
 
-        var hosting = Task.Run(() => host.Run(Path.Combine(scripts, "host-walks-east.txt"),
-            "--world", "local", "--server-port", gamePort, "--backend-url", webUrl));
-        var visiting = Task.Run(() => guest.Run(Path.Combine(scripts, "guest-walks-west.txt"),
-            "--world", "remote", "--server-port", gamePort, "--backend-url", webUrl));
-        Task.WaitAll(hosting, visiting);
-
-        foreach (var (who, outcome) in new[] { ("host", hosting.Result), ("guest", visiting.Result) })
+        foreach (var (who, outcome) in new[] { ("host", host), ("guest", guest) })
         {
-            var report = $"{who}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
-            Assert.True(outcome.ExitCode == 0, report);
-            Assert.Contains("Script done", outcome.Transcript);
+            HostAndGuest.AssertDone(who, outcome);
             // Each saw the other arrive on the starting tile, so only a replicated walk took it where the tap found it.
             Assert.Contains("PLAYER2 POSITION SET TO X: 500 Y: 500", outcome.Transcript);
         }

@@ -8,13 +8,13 @@ public static partial class DataReceiver
     public static void HandleInstantiatePlayer(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.InstantiatePlayer(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY(), b.ReadBool());
+        Operations.InstantiatePlayer(b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate(), b.ReadBool());
     }
 
     public static void HandleMovePlayer(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.player2Move(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY(), b.ReadSpeed());
+        Operations.player2Move(b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate(), b.ReadSpeed());
     }
 
     public static void HandleDisconnectPlayer(ReadOnlySpan<byte> data)
@@ -29,14 +29,14 @@ public static partial class DataReceiver
     {
         var b = Open(data);
         Operations.SetPlayerStats(b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadFigure(), b.ReadFigure(),
-            b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadPositionX(), b.ReadPositionY(),
+            b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadString(), b.ReadCoordinate(), b.ReadCoordinate(),
             b.ReadInteger(), b.ReadInteger());
     }
 
     public static void HandlePlayerTeleported(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.PlayerTeleported(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
+        Operations.PlayerTeleported(b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate());
     }
 
     public static void HandleDestroyPlayer(ReadOnlySpan<byte> data)

@@ -9,13 +9,13 @@ public static partial class DataReceiver
     {
         var b = Open(data);
         Operations.SpawnMonster(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadInteger(),
-            b.ReadSpeed(), b.ReadPositionX(), b.ReadPositionY());
+            b.ReadSpeed(), b.ReadCoordinate(), b.ReadCoordinate());
     }
 
     public static void HandleMoveMonster(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.MoveMonster(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
+        Operations.MoveMonster(b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate());
     }
 
     public static void HandleMonsterWasHit(ReadOnlySpan<byte> data)
@@ -39,13 +39,13 @@ public static partial class DataReceiver
     public static void HandleSpawnNPC(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.SpawnNPC(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
+        Operations.SpawnNPC(b.ReadInteger(), b.ReadInteger(), b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate());
     }
 
     public static void HandleMoveNPC(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.MoveNPC(b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY());
+        Operations.MoveNPC(b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate());
     }
 
     public static void HandleDestroyNpc(ReadOnlySpan<byte> data)
@@ -84,7 +84,7 @@ public static partial class DataReceiver
     public static void HandleSpawnItem(ReadOnlySpan<byte> data)
     {
         var b = Open(data);
-        Operations.SpawnItem(b.ReadInteger(), b.ReadInteger(), b.ReadPositionX(), b.ReadPositionY(), b.ReadInteger(),
+        Operations.SpawnItem(b.ReadInteger(), b.ReadInteger(), b.ReadCoordinate(), b.ReadCoordinate(), b.ReadInteger(),
             b.ReadBool(), b.ReadAmount());
     }
 

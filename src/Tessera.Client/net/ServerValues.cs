@@ -22,9 +22,8 @@ public static class ServerValues
     public const float MaxFigure = 10_000_000;
     public const int MaxAmount = 10_000_000;
 
-    public static float ReadPositionX(this ref WireReader reader) => Check(reader.ReadFloat(), -MaxCoordinate, MaxCoordinate);
-
-    public static float ReadPositionY(this ref WireReader reader) => Check(reader.ReadFloat(), -MaxCoordinate, MaxCoordinate);
+    /// <summary>One coordinate of a position in the world.</summary>
+    public static float ReadCoordinate(this ref WireReader reader) => Check(reader.ReadFloat(), -MaxCoordinate, MaxCoordinate);
 
     /// <summary>A walking speed: positive and finite.</summary>
     public static float ReadSpeed(this ref WireReader reader)
