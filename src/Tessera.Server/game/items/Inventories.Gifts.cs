@@ -49,6 +49,34 @@ public sealed partial class Inventories
     }
 
     /// <summary>
+    /// Puts <paramref name="value"/> of the item into the deposit as the client's deposit stores
+    /// what the server sends it: onto the stored stack of its number when stackable, else as a new
+    /// stack with a fresh index while fewer than <see cref="CharacterItems.DepositSize"/> are stored.
+    /// Returns what the client is told to add; null, with nothing changed, when there is no room.
+    /// </summary>
+    public ItemEntry? GiveToDeposit(CharacterItems items, int itemNumber, int value)
+    {
+        var stack = StackOf(items.Deposit, itemNumber);
+        ItemEntry given;
+        if (stack >= 0)
+        {
+            var entry = items.Deposit[stack];
+            if (!FitsOnto(entry, value)) return null;
+            items.Deposit[stack] = entry with { Value = entry.Value + value };
+            given = entry with { Value = value };
+        }
+        else if (items.Deposit.Count < CharacterItems.DepositSize)
+        {
+            given = new ItemEntry(itemNumber, indexes.Next(), value);
+            items.Deposit.Add(given);
+        }
+        else return null;
+        Expect(items, given);
+        items.Changed = true;
+        return given;
+    }
+
+    /// <summary>
     /// The client is being told of this amount (<paramref name="whole"/>: told the whole entry
     /// again): reports made before it applies it keep it. One pending amount per entry, so
     /// repeated answers cannot grow the list.
