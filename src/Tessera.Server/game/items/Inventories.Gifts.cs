@@ -26,27 +26,8 @@ public sealed partial class Inventories
     /// which is what the client is told; null, with nothing changed, when the backpack has no room
     /// (nor its stack room for that much more).
     /// </summary>
-    public ItemEntry? Give(CharacterItems items, int itemNumber, int value)
-    {
-        var stack = StackOf(items.Backpack, itemNumber);
-        ItemEntry given;
-        if (stack >= 0)
-        {
-            var entry = items.Backpack[stack];
-            if (!FitsOnto(entry, value)) return null;
-            items.Backpack[stack] = entry with { Value = entry.Value + value };
-            given = entry with { Value = value };
-        }
-        else if (items.Backpack.Count < CharacterItems.BackpackSize)
-        {
-            given = new ItemEntry(itemNumber, indexes.Next(), value);
-            items.Backpack.Add(given);
-        }
-        else return null;
-        Expect(items, given);
-        items.Changed = true;
-        return given;
-    }
+    public ItemEntry? Give(CharacterItems items, int itemNumber, int value) =>
+        GiveInto(items, items.Backpack, CharacterItems.BackpackSize, itemNumber, value);
 
     /// <summary>
     /// Puts <paramref name="value"/> of the item into the deposit as the client's deposit stores
@@ -54,21 +35,24 @@ public sealed partial class Inventories
     /// stack with a fresh index while fewer than <see cref="CharacterItems.DepositSize"/> are stored.
     /// Returns what the client is told to add; null, with nothing changed, when there is no room.
     /// </summary>
-    public ItemEntry? GiveToDeposit(CharacterItems items, int itemNumber, int value)
+    public ItemEntry? GiveToDeposit(CharacterItems items, int itemNumber, int value) =>
+        GiveInto(items, items.Deposit, CharacterItems.DepositSize, itemNumber, value);
+
+    private ItemEntry? GiveInto(CharacterItems items, List<ItemEntry> list, int places, int itemNumber, int value)
     {
-        var stack = StackOf(items.Deposit, itemNumber);
+        var stack = StackOf(list, itemNumber);
         ItemEntry given;
         if (stack >= 0)
         {
-            var entry = items.Deposit[stack];
+            var entry = list[stack];
             if (!FitsOnto(entry, value)) return null;
-            items.Deposit[stack] = entry with { Value = entry.Value + value };
+            list[stack] = entry with { Value = entry.Value + value };
             given = entry with { Value = value };
         }
-        else if (items.Deposit.Count < CharacterItems.DepositSize)
+        else if (list.Count < places)
         {
             given = new ItemEntry(itemNumber, indexes.Next(), value);
-            items.Deposit.Add(given);
+            list.Add(given);
         }
         else return null;
         Expect(items, given);
