@@ -82,6 +82,9 @@ public sealed class PlayerEntity
 
     public string Quests => QuestLog.Write();
 
+    /// <summary>The pace and count of the food ticks its client reports.</summary>
+    public FoodTicks FoodTicks { get; } = new();
+
     public TokenBucket Moves { get; }
     public TokenBucket Chat { get; }
     public TokenBucket Emotes { get; }
