@@ -96,7 +96,7 @@ public sealed class Shops(Inventories inventories)
             return null;
         }
         var whole = !item.Stackable || amount == entry.Value;
-        if (ShopGoods.SellingRate * (double)((long)item.Price * amount) >= int.MaxValue)
+        if (ShopGoods.SellingRate * (float)((long)item.Price * amount) >= int.MaxValue)
         {
             problem = $"a price for {amount} of item {itemNumber} beyond what gold can count";
             return null;

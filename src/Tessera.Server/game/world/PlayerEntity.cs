@@ -119,6 +119,10 @@ public sealed class PlayerEntity
     /// <summary>The player-killer sign others see over it.</summary>
     public bool PkSkull { get; set; }
 
+    /// <summary>
+    /// What others are shown: the levels, not what worn items add. Their clients keep these as the
+    /// player's magic, attack and defense levels and add one on each advance the world relays.
+    /// </summary>
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 
