@@ -5,8 +5,11 @@ using Tessera.Server.Game.World;
 
 namespace Tessera.Server.Game.Trade;
 
-/// <summary>A quest completed by asking for its reward: the quest and what went into the backpack.</summary>
-public sealed record QuestReward(QuestDefinition Quest, ItemEntry Given);
+/// <summary>
+/// A quest completed by asking for its reward: the quest and what was given, into the backpack or,
+/// when that had no room for it, into the deposit.
+/// </summary>
+public sealed record QuestReward(QuestDefinition Quest, ItemEntry Given, bool InDeposit = false);
 
 /// <summary>
 /// The quest rules. A quest that asks for nothing completes at its chest, by a character of the
@@ -41,15 +44,19 @@ public sealed class Quests(Inventories inventories, IReadOnlyList<QuestDefinitio
             var backpack = items.Backpack.ToList();
             var handedIn = quest.Required is { } required ? log.HandedIn(required.Number) : 0;
             TakeRequired(log, items, quest);
-            if (inventories.Give(items, itemNumber, value) is not { } given)
+            // The client records the quest done as it asks, and nothing the server sends can undo
+            // that; a reward the backpack cannot take waits in the deposit rather than being refused.
+            var given = inventories.Give(items, itemNumber, value);
+            var inDeposit = given is null && (given = inventories.GiveToDeposit(items, itemNumber, value)) is not null;
+            if (given is not { } reward)
             {
                 items.Replace(items.Equipment, backpack, items.Deposit);
                 if (quest.Required is { } asked) log.HandIn(asked.Number, handedIn - log.HandedIn(asked.Number));
-                problem = "no room in the backpack for the reward";
+                problem = "no room in the backpack or the deposit for the reward";
                 continue;
             }
             Record(log, quest);
-            return new QuestReward(quest, given);
+            return new QuestReward(quest, reward, inDeposit);
         }
         return null;
     }

@@ -79,6 +79,9 @@ public sealed class PlayerEntity
 
     public string Quests => QuestLog.Write();
 
+    /// <summary>The pace and count of the food ticks its client reports.</summary>
+    public FoodTicks FoodTicks { get; } = new();
+
     public TokenBucket Moves { get; }
     public TokenBucket Chat { get; }
     public TokenBucket Emotes { get; }
@@ -113,6 +116,10 @@ public sealed class PlayerEntity
     /// <summary>The player-killer sign others see over it.</summary>
     public bool PkSkull { get; set; }
 
+    /// <summary>
+    /// What others are shown: the levels, not what worn items add. Their clients keep these as the
+    /// player's magic, attack and defense levels and add one on each advance the world relays.
+    /// </summary>
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 
