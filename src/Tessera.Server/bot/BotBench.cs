@@ -77,13 +77,14 @@ public static class BotBench
             while (host.Game.World.PlayerCount < plan.Bots && signInTime.Elapsed < SignInLimit && !bots.HasExited)
                 await Task.Delay(50);
             var entered = host.Game.World.PlayerCount;
+            var signInSeconds = signInTime.Elapsed.TotalSeconds;
             var signIn = metrics.StartPhase();
             await Task.Delay(plan.Steady);
             var steady = metrics.StartPhase();
             var process = Process.GetCurrentProcess();
             string[] lines =
             [
-                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInTime.Elapsed.TotalSeconds:F1} s | {signIn.Summary()}",
+                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInSeconds:F1} s | {signIn.Summary()}",
                 $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, steady {steady.Seconds:F0} s: {host.Game.World.PlayerCount} in | {steady.Summary()}"
                 + $" | heap {GC.GetTotalMemory(false) / 1e6:F0} MB | peak RSS {process.PeakWorkingSet64 / 1e6:F0} MB"
                 + $" | {metrics.SessionsDropped} dropped",

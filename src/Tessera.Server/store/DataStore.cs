@@ -59,6 +59,12 @@ public abstract class DataStore
     /// </summary>
     internal virtual string? LockAccountRow => null;
 
+    /// <summary>
+    /// What a SELECT ends with to hold the rows it reads until the transaction ends; empty where
+    /// the transaction's first write already excludes every other writer.
+    /// </summary>
+    internal virtual string HoldRowsRead => "";
+
     /// <summary>A schema step as this engine must read it; steps are written for SQLite.</summary>
     private protected virtual string SchemaStep(string step) => step;
 

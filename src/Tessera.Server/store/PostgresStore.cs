@@ -53,6 +53,8 @@ public sealed partial class PostgresStore : DataStore, IDisposable
 
     internal override string LockAccountRow => "SELECT id FROM accounts WHERE id = @a FOR UPDATE;";
 
+    internal override string HoldRowsRead => " FOR UPDATE";
+
     /// <summary>
     /// SQLite's row-id keys become identity columns; its integers, 64-bit whatever their declared
     /// name, become BIGINT so ids, times and counters fit.

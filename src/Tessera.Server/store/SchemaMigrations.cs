@@ -65,5 +65,16 @@ internal static class SchemaMigrations
         );
         CREATE INDEX world_claims_by_world ON world_claims(world);
         """,
+        // 4: failed sign-ins counted per hashed key (name and address, address, name), shared by
+        // every back end of the store.
+        """
+        CREATE TABLE sign_in_tallies (
+            key          TEXT    PRIMARY KEY,
+            failures     INTEGER NOT NULL,
+            last_attempt INTEGER NOT NULL,
+            next_allowed INTEGER NOT NULL
+        );
+        CREATE INDEX sign_in_tallies_by_last_attempt ON sign_in_tallies(last_attempt);
+        """,
     ];
 }

@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using Tessera.Server.Store;
 
 namespace Tessera.Server.Web;
 
@@ -9,22 +9,13 @@ namespace Tessera.Server.Web;
 /// number of free tries; both refuse early attempts. Guessing one name from many addresses only
 /// makes that name's answers slower, never refused, so the owner's right password from another
 /// address still gets in. Every attempt counts as a failure until it succeeds, so a burst of
-/// parallel guesses gets no more tries than a sequence of them.
+/// parallel guesses gets no more tries than a sequence of them. The tallies live in the store,
+/// so back ends sharing it count together.
 /// </summary>
-public sealed class SignInThrottle(WebSettings settings, TimeProvider clock)
+public sealed class SignInThrottle(WebSettings settings, TimeProvider clock, SignInTallyRepository tallies)
 {
-    private const int MaxTracked = 100_000;
-
-    private sealed class Record
-    {
-        public int Failures;
-        public DateTimeOffset LastAttempt;
-        public DateTimeOffset NextAllowed;
-    }
-
-    private readonly ConcurrentDictionary<string, Record> byNameAndAddress = new();
-    private readonly ConcurrentDictionary<string, Record> byAddress = new();
-    private readonly ConcurrentDictionary<string, Record> byName = new();
+    private static readonly TimeSpan PrunePeriod = TimeSpan.FromMinutes(1);
+    private long nextPrune;
 
     /// <summary>
     /// False while the name from this address, or the address itself, must still wait; otherwise
@@ -32,58 +23,49 @@ public sealed class SignInThrottle(WebSettings settings, TimeProvider clock)
     /// </summary>
     public bool TryBeginAttempt(string name, string address, out TimeSpan holdBack)
     {
-        holdBack = TimeSpan.Zero;
         var now = clock.GetUtcNow();
-        var pair = Get(byNameAndAddress, Key(name) + "\n" + address, now);
-        var origin = Get(byAddress, address, now);
-        lock (pair)
-            lock (origin)
-            {
-                if (now < pair.NextAllowed || now < origin.NextAllowed) return false;
-                Count(pair, settings.MaxFailedSignIns, now);
-                Count(origin, settings.MaxFailedSignInsPerAddress, now);
-            }
-        var target = Get(byName, Key(name), now);
-        lock (target)
+        PruneNowAndThen(now);
+        var nowMs = now.ToUnixTimeMilliseconds();
+        (var allowed, holdBack) = tallies.Update([PairKey(name, address), AddressKey(address), NameKey(name)], t =>
         {
+            var (pair, origin, target) = (t[0], t[1], t[2]);
+            if (nowMs < pair.NextAllowed || nowMs < origin.NextAllowed) return (false, TimeSpan.Zero);
+            Count(pair, settings.MaxFailedSignIns, now);
+            Count(origin, settings.MaxFailedSignInsPerAddress, now);
             Count(target, settings.MaxFailedSignIns, now);
             var over = target.Failures - settings.MaxFailedSignIns;
-            if (over > 0) holdBack = Doubling(settings.SignInNameDelay, over, settings.MaxSignInNameDelay);
-        }
-        return true;
+            return (true, over > 0 ? Doubling(settings.SignInNameDelay, over, settings.MaxSignInNameDelay) : TimeSpan.Zero);
+        });
+        return allowed;
     }
 
     /// <summary>
     /// A correct password: this name's failures from this address and the name's slowing are
     /// forgotten; the address keeps its other failures but not this attempt.
     /// </summary>
-    public void RecordSuccess(string name, string address)
-    {
-        byNameAndAddress.TryRemove(Key(name) + "\n" + address, out _);
-        byName.TryRemove(Key(name), out _);
-        if (!byAddress.TryGetValue(address, out var origin)) return;
-        lock (origin)
+    public void RecordSuccess(string name, string address) =>
+        tallies.Update([PairKey(name, address), NameKey(name), AddressKey(address)], t =>
         {
+            var (pair, target, origin) = (t[0], t[1], t[2]);
+            Forget(pair);
+            Forget(target);
             origin.Failures = Math.Max(0, origin.Failures - 1);
-            if (origin.Failures < settings.MaxFailedSignInsPerAddress - 1) origin.NextAllowed = default;
-        }
-    }
+            if (origin.Failures < settings.MaxFailedSignInsPerAddress - 1) origin.NextAllowed = 0;
+            return true;
+        });
 
-    private Record Get(ConcurrentDictionary<string, Record> records, string key, DateTimeOffset now)
+    private void Count(SignInTally tally, int freeTries, DateTimeOffset now)
     {
-        if (records.Count > MaxTracked) Prune(records, now);
-        return records.GetOrAdd(key, _ => new Record());
-    }
-
-    private void Count(Record record, int freeTries, DateTimeOffset now)
-    {
+        var nowMs = now.ToUnixTimeMilliseconds();
         // A quiet spell forgives old failures.
-        if (now - record.LastAttempt > settings.SignInFailureWindow) record.Failures = 0;
-        record.LastAttempt = now;
-        record.Failures++;
-        var over = record.Failures - freeTries + 1;
-        if (over > 0) record.NextAllowed = now + Doubling(settings.SignInDelay, over, settings.SignInLockout);
+        if (nowMs - tally.LastAttempt > (long)settings.SignInFailureWindow.TotalMilliseconds) tally.Failures = 0;
+        tally.LastAttempt = nowMs;
+        tally.Failures++;
+        var over = tally.Failures - freeTries + 1;
+        if (over > 0) tally.NextAllowed = (now + Doubling(settings.SignInDelay, over, settings.SignInLockout)).ToUnixTimeMilliseconds();
     }
+
+    private static void Forget(SignInTally tally) => (tally.Failures, tally.LastAttempt, tally.NextAllowed) = (0, 0, 0);
 
     private static TimeSpan Doubling(TimeSpan first, int step, TimeSpan cap)
     {
@@ -91,14 +73,16 @@ public sealed class SignInThrottle(WebSettings settings, TimeProvider clock)
         return TimeSpan.FromTicks((long)Math.Min(first.Ticks * factor, cap.Ticks));
     }
 
-    // Keeps memory bounded when many names or addresses are tried.
-    private void Prune(ConcurrentDictionary<string, Record> records, DateTimeOffset now)
+    // Keeps the table to the tallies that still matter; any back end may do it.
+    private void PruneNowAndThen(DateTimeOffset now)
     {
-        foreach (var (key, record) in records)
-            lock (record)
-                if (now >= record.NextAllowed && now - record.LastAttempt > settings.SignInFailureWindow)
-                    records.TryRemove(key, out _);
+        var due = Interlocked.Read(ref nextPrune);
+        if (now.UtcTicks < due || Interlocked.CompareExchange(ref nextPrune, (now + PrunePeriod).UtcTicks, due) != due) return;
+        tallies.Prune(now - settings.SignInFailureWindow, now);
     }
 
-    private static string Key(string name) => name.ToUpperInvariant();
+    private static string PairKey(string name, string address) => "pair\n" + NameKeyText(name) + "\n" + address;
+    private static string AddressKey(string address) => "address\n" + address;
+    private static string NameKey(string name) => "name\n" + NameKeyText(name);
+    private static string NameKeyText(string name) => name.ToUpperInvariant();
 }

@@ -52,7 +52,7 @@ public sealed class WebBackEnd : IAsyncDisposable
 
         var services = new ScriptServices(settings, new AccountRepository(store, clock), new CharacterRepository(store),
             new SessionRepository(store, clock), new ItemIndexRepository(store), new PasswordHasher(settings.PasswordIterations),
-            new SignInThrottle(settings, clock), ForbiddenWords.Load(settings.ForbiddenWordsFile ?? ForbiddenWords.DefaultFile),
+            new SignInThrottle(settings, clock, new SignInTallyRepository(store)), ForbiddenWords.Load(settings.ForbiddenWordsFile ?? ForbiddenWords.DefaultFile),
             app.Logger);
 
         Map(app, "/Login.php", r => new ValueTask<ScriptAnswer>(AccountScripts.Login(services, r)), services);

@@ -35,7 +35,7 @@ public sealed partial class Inventories(IReadOnlyDictionary<int, ItemRecord> cat
     public CharacterItems Load(int player, ItemRecords records, Func<int, bool> onGround)
     {
         var lists = ItemLists.Read(records);
-        var taken = loaded.Values.SelectMany(items => items.All).Select(e => e.Index).ToHashSet();
+        var taken = IndexesHeldElsewhere(lists);
         var reindexed = false;
         foreach (var list in new[] { lists.Equipment, lists.Backpack, lists.Deposit })
             for (var i = 0; i < list.Count; i++)
@@ -56,6 +56,33 @@ public sealed partial class Inventories(IReadOnlyDictionary<int, ItemRecord> cat
     }
 
     public void Forget(int player) => loaded.Remove(player);
+
+    /// <summary>
+    /// Which of the indexes in <paramref name="lists"/> an item already in the world has. Only those
+    /// are gathered (a plain pass over every loaded list, no set of everything), so an entry costs
+    /// little even with a full world.
+    /// </summary>
+    private HashSet<int> IndexesHeldElsewhere(ItemLists lists)
+    {
+        var wanted = new HashSet<int>();
+        foreach (var entry in lists.Equipment.Concat(lists.Backpack).Concat(lists.Deposit))
+            if (entry.Index > 0) wanted.Add(entry.Index);
+        var held = new HashSet<int>();
+        if (wanted.Count == 0) return held;
+        foreach (var items in loaded.Values)
+        {
+            Gather(items.Equipment);
+            Gather(items.Backpack);
+            Gather(items.Deposit);
+        }
+        return held;
+
+        void Gather(List<ItemEntry> list)
+        {
+            foreach (var entry in list)
+                if (wanted.Contains(entry.Index)) held.Add(entry.Index);
+        }
+    }
 
     /// <summary>What a character of <paramref name="level"/> can carry: five per level and ten more.</summary>
     public static int Capacity(int level) => level * 5 + 10;

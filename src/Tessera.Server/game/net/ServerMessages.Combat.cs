@@ -11,7 +11,7 @@ public static partial class ServerMessages
 
     public static byte[] PlayerWasHit(int playerIndex, int damage) => TwoIntegers(ServerPackets.SPlayerWasHit, playerIndex, damage);
 
-    public static byte[] PlayerDeath(int playerIndex) => Build(ServerPackets.SPlayerDeath, b => b.WriteInteger(playerIndex));
+    public static byte[] PlayerDeath(int playerIndex) => FrameWriter.Start(ServerPackets.SPlayerDeath).WriteInteger(playerIndex).Finish();
 
     /// <summary>A projectile in flight (distance or magic), shown by every client that sees it.</summary>
     public static byte[] SpawnProjectile(Attack a) => AttackFrame(ServerPackets.SSendSpawnProjectile, a);
@@ -22,64 +22,60 @@ public static partial class ServerMessages
     public static byte[] PlayerGetExp(int playerIndex, int value) => TwoIntegers(ServerPackets.SPlayerGetExp, playerIndex, value);
 
     /// <summary>A level-up with the new maxima; the client refills both.</summary>
-    public static byte[] PlayerGetLevel(int playerIndex, int fullHp, int fullMana) => Build(ServerPackets.SPlayerGetLevel, b =>
-    {
-        b.WriteInteger(playerIndex);
-        b.WriteInteger(fullHp);
-        b.WriteInteger(fullMana);
-    });
+    public static byte[] PlayerGetLevel(int playerIndex, int fullHp, int fullMana) => FrameWriter.Start(ServerPackets.SPlayerGetLevel)
+        .WriteInteger(playerIndex)
+        .WriteInteger(fullHp)
+        .WriteInteger(fullMana)
+        .Finish();
 
-    public static byte[] SkillAdvance(Skill skill, int playerIndex) => Build(skill switch
+    public static byte[] SkillAdvance(Skill skill, int playerIndex) => FrameWriter.Start(skill switch
     {
         Skill.Magic => ServerPackets.SSendPlayerGetMagicLevel,
         Skill.Attack => ServerPackets.SSendPlayerGetAttackLevel,
         _ => ServerPackets.SSendPlayerGetDefenseLevel,
-    }, b => b.WriteInteger(playerIndex));
+    }).WriteInteger(playerIndex).Finish();
 
     public static byte[] PkSkull(int playerIndex, bool on) =>
-        Build(on ? ServerPackets.SSendTurnOnPkSkull : ServerPackets.SSendTurnOffPkSkull, b => b.WriteInteger(playerIndex));
+        FrameWriter.Start(on ? ServerPackets.SSendTurnOnPkSkull : ServerPackets.SSendTurnOffPkSkull).WriteInteger(playerIndex).Finish();
 
     /// <summary>A monster's spell on itself; the modifier is the heal or the bonus.</summary>
-    public static byte[] MonsterCastSpell(int spellNumber, int monsterIndex, int modifier) => Build(ServerPackets.SMonsterCastSpell, b =>
-    {
-        b.WriteInteger(spellNumber);
-        b.WriteInteger(monsterIndex);
-        b.WriteInteger(0);
-        b.WriteInteger(0);
-        b.WriteInteger(modifier);
-    });
+    public static byte[] MonsterCastSpell(int spellNumber, int monsterIndex, int modifier) => FrameWriter.Start(ServerPackets.SMonsterCastSpell)
+        .WriteInteger(spellNumber)
+        .WriteInteger(monsterIndex)
+        .WriteInteger(0)
+        .WriteInteger(0)
+        .WriteInteger(modifier)
+        .Finish();
 
     /// <summary>The receiving client's own figures, whole.</summary>
-    public static byte[] ThisPlayerStats(int playerIndex, OwnFigures f) => Build(ServerPackets.SThisPlayerStats, b =>
-    {
-        b.WriteInteger(playerIndex);
-        b.WriteInteger(f.Level);
-        b.WriteInteger(f.Experience);
-        b.WriteInteger(f.MagicLevel);
-        b.WriteInteger(f.Attack);
-        b.WriteInteger(f.Defense);
-        b.WriteFloat(f.Hp);
-        b.WriteFloat(f.FullHp);
-        b.WriteFloat(f.Mana);
-        b.WriteFloat(f.FullMana);
-        b.WriteInteger(f.Sex);
-        b.WriteInteger(f.BaseAttack);
-        b.WriteInteger(f.BaseDefense);
-        b.WriteInteger(f.MagicLevel);
-    });
+    public static byte[] ThisPlayerStats(int playerIndex, OwnFigures f) => FrameWriter.Start(ServerPackets.SThisPlayerStats)
+        .WriteInteger(playerIndex)
+        .WriteInteger(f.Level)
+        .WriteInteger(f.Experience)
+        .WriteInteger(f.MagicLevel)
+        .WriteInteger(f.Attack)
+        .WriteInteger(f.Defense)
+        .WriteFloat(f.Hp)
+        .WriteFloat(f.FullHp)
+        .WriteFloat(f.Mana)
+        .WriteFloat(f.FullMana)
+        .WriteInteger(f.Sex)
+        .WriteInteger(f.BaseAttack)
+        .WriteInteger(f.BaseDefense)
+        .WriteInteger(f.MagicLevel)
+        .Finish();
 
-    private static byte[] AttackFrame(ServerPackets id, Attack a) => Build(id, b =>
-    {
-        b.WriteInteger((int)a.Attacker);
-        b.WriteInteger((int)a.Target);
-        b.WriteInteger((int)a.Type);
-        b.WriteInteger(a.AttackerIndex);
-        b.WriteInteger(a.TargetIndex);
-        b.WriteInteger(a.Damage);
-    });
+    private static byte[] AttackFrame(ServerPackets id, Attack a) => FrameWriter.Start(id)
+        .WriteInteger((int)a.Attacker)
+        .WriteInteger((int)a.Target)
+        .WriteInteger((int)a.Type)
+        .WriteInteger(a.AttackerIndex)
+        .WriteInteger(a.TargetIndex)
+        .WriteInteger(a.Damage)
+        .Finish();
 
     private static byte[] TwoIntegers(ServerPackets id, int first, int second) =>
-        Build(id, b => { b.WriteInteger(first); b.WriteInteger(second); });
+        FrameWriter.Start(id).WriteInteger(first).WriteInteger(second).Finish();
 }
 
 /// <summary>Who attacks whom and how, as the attack messages of both directions carry it.</summary>

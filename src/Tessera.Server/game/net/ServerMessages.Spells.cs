@@ -6,16 +6,15 @@ namespace Tessera.Server.Game.Net;
 public static partial class ServerMessages
 {
     /// <summary>A player's accepted spell, with the damage and modifier the server computed.</summary>
-    public static byte[] PlayerCastSpell(SpellCast c) => Build(ServerPackets.SPlayerCastSpell, b =>
-    {
-        b.WriteInteger(c.SpellNumber);
-        b.WriteInteger(c.CasterIndex);
-        b.WriteInteger(c.TargetIndex);
-        b.WriteInteger(c.Mana);
-        b.WriteInteger(c.TargetProfile);
-        b.WriteInteger(c.Damage);
-        b.WriteInteger(c.Modifier);
-    });
+    public static byte[] PlayerCastSpell(SpellCast c) => FrameWriter.Start(ServerPackets.SPlayerCastSpell)
+        .WriteInteger(c.SpellNumber)
+        .WriteInteger(c.CasterIndex)
+        .WriteInteger(c.TargetIndex)
+        .WriteInteger(c.Mana)
+        .WriteInteger(c.TargetProfile)
+        .WriteInteger(c.Damage)
+        .WriteInteger(c.Modifier)
+        .Finish();
 }
 
 /// <summary>A spell as every client that sees its caster plays it.</summary>

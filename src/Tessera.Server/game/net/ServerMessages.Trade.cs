@@ -5,18 +5,16 @@ namespace Tessera.Server.Game.Net;
 // Trade and the deposit.
 public static partial class ServerMessages
 {
-    public static byte[] PlayerSoldItem(int index, int itemNumber, int value, bool fullValue) => Build(ServerPackets.SPlayerSoldItem, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteInteger(itemNumber);
-        b.WriteInteger(value);
-        b.WriteBool(fullValue);
-    });
+    public static byte[] PlayerSoldItem(int index, int itemNumber, int value, bool fullValue) => FrameWriter.Start(ServerPackets.SPlayerSoldItem)
+        .WriteInteger(index)
+        .WriteInteger(itemNumber)
+        .WriteInteger(value)
+        .WriteBool(fullValue)
+        .Finish();
 
-    public static byte[] SendItemToPlayerStore(int index, int itemNumber, int value) => Build(ServerPackets.SSendItemToPlayerStore, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteInteger(itemNumber);
-        b.WriteInteger(value);
-    });
+    public static byte[] SendItemToPlayerStore(int index, int itemNumber, int value) => FrameWriter.Start(ServerPackets.SSendItemToPlayerStore)
+        .WriteInteger(index)
+        .WriteInteger(itemNumber)
+        .WriteInteger(value)
+        .Finish();
 }

@@ -8,121 +8,107 @@ namespace Tessera.Server.Game.Net;
 /// </summary>
 public static partial class ServerMessages
 {
-    public static byte[] Welcome(string message) => Build(ServerPackets.SWelcomeMessage, b => b.WriteString(message));
+    public static byte[] Welcome(string message) => FrameWriter.Start(ServerPackets.SWelcomeMessage).WriteString(message).Finish();
 
     public static byte[] StatusAndVersion(bool accepting, string version) =>
-        Build(ServerPackets.SServerStatusAndVersion, b => { b.WriteBool(accepting); b.WriteString(version); });
+        FrameWriter.Start(ServerPackets.SServerStatusAndVersion).WriteBool(accepting).WriteString(version).Finish();
 
-    public static byte[] CantLogin(string message) => Build(ServerPackets.SCantLogin, b => b.WriteString(message));
+    public static byte[] CantLogin(string message) => FrameWriter.Start(ServerPackets.SCantLogin).WriteString(message).Finish();
 
-    public static byte[] SpawnPlayer(int index, SpawnRecord r) => Build(ServerPackets.SSpawnPlayer, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteFloat(r.PositionX);
-        b.WriteFloat(r.PositionY);
-        b.WriteBool(false);
-        b.WriteString(r.Name);
-        b.WriteInteger(r.Level);
-        b.WriteString(r.Profession);
-        b.WriteString(r.Stats);
-        b.WriteString(r.Position);
-        b.WriteString(r.Equipment);
-        b.WriteString(r.Backpack);
-        b.WriteString(r.Deposit);
-        b.WriteString(r.Quests);
-        b.WriteString(r.Ban);
-        b.WriteInteger(r.Sex);
-        b.WriteInteger(r.Attack);
-        b.WriteInteger(r.Defense);
-        b.WriteInteger(r.MagicLevel);
-    });
+    public static byte[] SpawnPlayer(int index, SpawnRecord r) => FrameWriter.Start(ServerPackets.SSpawnPlayer)
+        .WriteInteger(index)
+        .WriteFloat(r.PositionX)
+        .WriteFloat(r.PositionY)
+        .WriteBool(false)
+        .WriteString(r.Name)
+        .WriteInteger(r.Level)
+        .WriteString(r.Profession)
+        .WriteString(r.Stats)
+        .WriteString(r.Position)
+        .WriteString(r.Equipment)
+        .WriteString(r.Backpack)
+        .WriteString(r.Deposit)
+        .WriteString(r.Quests)
+        .WriteString(r.Ban)
+        .WriteInteger(r.Sex)
+        .WriteInteger(r.Attack)
+        .WriteInteger(r.Defense)
+        .WriteInteger(r.MagicLevel)
+        .Finish();
 
-    public static byte[] InstantiatePlayer(int index, float x, float y, bool pkSkull) => Build(ServerPackets.SInstantiatePlayer, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteFloat(x);
-        b.WriteFloat(y);
-        b.WriteBool(pkSkull);
-    });
+    public static byte[] InstantiatePlayer(int index, float x, float y, bool pkSkull) => FrameWriter.Start(ServerPackets.SInstantiatePlayer)
+        .WriteInteger(index)
+        .WriteFloat(x)
+        .WriteFloat(y)
+        .WriteBool(pkSkull)
+        .Finish();
 
-    public static byte[] PlayerStats(int index, PublicFigures f, float x, float y) => Build(ServerPackets.SPlayerStats, b =>
-    {
-        b.WriteInteger(index);
-        b.WriteInteger(f.Level);
-        b.WriteString(f.Profession);
-        b.WriteFloat(f.FullHp);
-        b.WriteFloat(f.Hp);
-        b.WriteInteger(f.MagicLevel);
-        b.WriteInteger(f.Attack);
-        b.WriteInteger(f.Defense);
-        b.WriteString(f.Name);
-        b.WriteFloat(x);
-        b.WriteFloat(y);
-        b.WriteInteger(f.AccountGrade);
-        b.WriteInteger(f.Sex);
-    });
+    public static byte[] PlayerStats(int index, PublicFigures f, float x, float y) => FrameWriter.Start(ServerPackets.SPlayerStats)
+        .WriteInteger(index)
+        .WriteInteger(f.Level)
+        .WriteString(f.Profession)
+        .WriteFloat(f.FullHp)
+        .WriteFloat(f.Hp)
+        .WriteInteger(f.MagicLevel)
+        .WriteInteger(f.Attack)
+        .WriteInteger(f.Defense)
+        .WriteString(f.Name)
+        .WriteFloat(x)
+        .WriteFloat(y)
+        .WriteInteger(f.AccountGrade)
+        .WriteInteger(f.Sex)
+        .Finish();
 
     public static byte[] MovePlayer(int index, float x, float y, float speed) => NumberFrame.Build(ServerPackets.SMovePlayer, index, x, y, speed);
 
     public static byte[] TeleportPlayer(int index, float x, float y) => IndexAndPoint(ServerPackets.STeleportPlayer, index, x, y);
 
     public static byte[] DisconnectPlayer(int index, bool hardDisconnect) =>
-        Build(ServerPackets.SDisconnectPlayer, b => { b.WriteInteger(index); b.WriteBool(hardDisconnect); });
+        FrameWriter.Start(ServerPackets.SDisconnectPlayer).WriteInteger(index).WriteBool(hardDisconnect).Finish();
 
-    public static byte[] DestroyPlayer(int index) => Build(ServerPackets.SDestroyPlayer, b => b.WriteInteger(index));
+    public static byte[] DestroyPlayer(int index) => FrameWriter.Start(ServerPackets.SDestroyPlayer).WriteInteger(index).Finish();
 
-    public static byte[] DestroyMonster(int index) => Build(ServerPackets.SDestroyMonster, b => b.WriteInteger(index));
+    public static byte[] DestroyMonster(int index) => FrameWriter.Start(ServerPackets.SDestroyMonster).WriteInteger(index).Finish();
 
-    public static byte[] DestroyNpc(int index) => Build(ServerPackets.SDestroyNpc, b => b.WriteInteger(index));
+    public static byte[] DestroyNpc(int index) => FrameWriter.Start(ServerPackets.SDestroyNpc).WriteInteger(index).Finish();
 
     public static byte[] SpawnMonster(int monsterNumber, int spawnerNumber, int index, int hp, int maxHp, float speed, float x, float y) =>
-        Build(ServerPackets.SSpawnMonster, b =>
-        {
-            b.WriteInteger(monsterNumber);
-            b.WriteInteger(spawnerNumber);
-            b.WriteInteger(index);
-            b.WriteInteger(hp);
-            b.WriteInteger(maxHp);
-            b.WriteFloat(speed);
-            b.WriteFloat(x);
-            b.WriteFloat(y);
-        });
+        FrameWriter.Start(ServerPackets.SSpawnMonster)
+            .WriteInteger(monsterNumber)
+            .WriteInteger(spawnerNumber)
+            .WriteInteger(index)
+            .WriteInteger(hp)
+            .WriteInteger(maxHp)
+            .WriteFloat(speed)
+            .WriteFloat(x)
+            .WriteFloat(y)
+            .Finish();
 
     public static byte[] MoveMonster(int index, float x, float y) => IndexAndPoint(ServerPackets.SMoveMonster, index, x, y);
 
-    public static byte[] SpawnNpc(int npcNumber, int spawnerNumber, int index, float x, float y) => Build(ServerPackets.SSpawnNPC, b =>
-    {
-        b.WriteInteger(npcNumber);
-        b.WriteInteger(spawnerNumber);
-        b.WriteInteger(index);
-        b.WriteFloat(x);
-        b.WriteFloat(y);
-    });
+    public static byte[] SpawnNpc(int npcNumber, int spawnerNumber, int index, float x, float y) => FrameWriter.Start(ServerPackets.SSpawnNPC)
+        .WriteInteger(npcNumber)
+        .WriteInteger(spawnerNumber)
+        .WriteInteger(index)
+        .WriteFloat(x)
+        .WriteFloat(y)
+        .Finish();
 
     public static byte[] MoveNpc(int index, float x, float y) => IndexAndPoint(ServerPackets.SMoveNPC, index, x, y);
 
     public static byte[] ChatMessage(string message, string senderName, string textColor) =>
-        Build(ServerPackets.SSendPlayerChatMessage, b =>
-        {
-            b.WriteString(message);
-            b.WriteString(senderName);
-            b.WriteString(textColor);
-        });
+        FrameWriter.Start(ServerPackets.SSendPlayerChatMessage)
+            .WriteString(message)
+            .WriteString(senderName)
+            .WriteString(textColor)
+            .Finish();
 
     public static byte[] UsedEmote(int playerIndex, int emoteNumber) =>
-        Build(ServerPackets.SSendPlayerUsedEmote, b => { b.WriteInteger(playerIndex); b.WriteInteger(emoteNumber); });
+        FrameWriter.Start(ServerPackets.SSendPlayerUsedEmote).WriteInteger(playerIndex).WriteInteger(emoteNumber).Finish();
 
-    public static byte[] GlobalMessage(string message) => Build(ServerPackets.SSendGlobalMessage, b => b.WriteString(message));
+    public static byte[] GlobalMessage(string message) => FrameWriter.Start(ServerPackets.SSendGlobalMessage).WriteString(message).Finish();
 
     private static byte[] IndexAndPoint(ServerPackets id, int index, float x, float y) => NumberFrame.Build(id, index, x, y);
-
-    private static byte[] Build(ServerPackets id, Action<ByteBuffer> writeFields)
-    {
-        using var buffer = new ByteBuffer();
-        buffer.WriteInteger((int)id);
-        writeFields(buffer);
-        return Frame.Build(buffer.ToArray());
-    }
 }
 
 /// <summary>The entering character as the spawn message carries it: the stored records unchanged.</summary>
