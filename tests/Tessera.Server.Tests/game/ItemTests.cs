@@ -107,6 +107,27 @@ public sealed class ItemTests(GameFixture game) : IClassFixture<GameFixture>
     }
 
     [Fact]
+    public async Task Bread_eaten_gives_food_ticks_of_a_point_and_a_greedier_tick_is_refused_with_the_true_figures_sent_back()
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(2, 3, ItemsTestKit.Record(20, "70:933:2"), stats: "1:0:1:1:0:3:20:5:5:0:0:0:0:0");
+        await using var player = await game.Enter(account);
+
+        // As the client eats: the food time it adds, then the backpack without the loaf, then its first tick.
+        await player.Connection.Send(ClientPackets.CIncreaseFoodTimer, b => b.WriteInteger(30));
+        await player.Connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20, "70:933:1"), ItemsTestKit.Record(30));
+        await player.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(29); });
+        await player.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(17); b.WriteInteger(0); b.WriteInteger(28); });
+
+        var figures = (await player.Connection.ReceiveUntil(f => f.Id == ServerPackets.SThisPlayerStats, Wait))[^1].Fields();
+        for (var field = 0; field < 6; field++) figures.ReadInteger();
+        Assert.Equal((4f, 20f), (figures.ReadFloat(), figures.ReadFloat()));
+        await player.Connection.LeaveWorld();
+        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:29:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_report_that_conjures_an_item_is_refused_and_the_client_is_told_to_take_it_away()
     {
         var account = game.NewAccount();

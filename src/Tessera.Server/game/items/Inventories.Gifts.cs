@@ -5,30 +5,54 @@ namespace Tessera.Server.Game.Items;
 // Amounts the world puts into a backpack: purchases, rewards, a sale's gold, withdrawals.
 public sealed partial class Inventories
 {
-    /// <summary>True when the backpack can take the item: onto a stack of its number, or into a free place.</summary>
-    public bool HasRoomFor(CharacterItems items, int itemNumber) =>
-        StackOf(items.Backpack, itemNumber) >= 0 || items.Backpack.Count < CharacterItems.BackpackSize;
+    /// <summary>
+    /// True when the backpack can take <paramref name="value"/> of the item: onto the stack of its
+    /// number (which it always joins, as the client's backpack does) without passing the largest
+    /// amount a stack holds, or else into a free place.
+    /// </summary>
+    public bool HasRoomFor(CharacterItems items, int itemNumber, int value = 1)
+    {
+        var stack = StackOf(items.Backpack, itemNumber);
+        return stack >= 0 ? FitsOnto(items.Backpack[stack], value) : items.Backpack.Count < CharacterItems.BackpackSize;
+    }
+
+    /// <summary>Whether a stack can take <paramref name="value"/> more without passing the largest amount an entry holds.</summary>
+    public static bool FitsOnto(ItemEntry stack, int value) => (long)stack.Value + value <= int.MaxValue;
 
     /// <summary>
     /// Puts <paramref name="value"/> of the item into the backpack as the client's backpack adds
     /// it: onto the first stack of its number when stackable (the stack keeps its index), else in a
     /// place of its own with a fresh index. Returns the index it went under and the amount added,
-    /// which is what the client is told; null, with nothing changed, when the backpack has no room.
+    /// which is what the client is told; null, with nothing changed, when the backpack has no room
+    /// (nor its stack room for that much more).
     /// </summary>
-    public ItemEntry? Give(CharacterItems items, int itemNumber, int value)
+    public ItemEntry? Give(CharacterItems items, int itemNumber, int value) =>
+        GiveInto(items, items.Backpack, CharacterItems.BackpackSize, itemNumber, value);
+
+    /// <summary>
+    /// Puts <paramref name="value"/> of the item into the deposit as the client's deposit stores
+    /// what the server sends it: onto the stored stack of its number when stackable, else as a new
+    /// stack with a fresh index while fewer than <see cref="CharacterItems.DepositSize"/> are stored.
+    /// Returns what the client is told to add; null, with nothing changed, when there is no room.
+    /// </summary>
+    public ItemEntry? GiveToDeposit(CharacterItems items, int itemNumber, int value) =>
+        GiveInto(items, items.Deposit, CharacterItems.DepositSize, itemNumber, value);
+
+    private ItemEntry? GiveInto(CharacterItems items, List<ItemEntry> list, int places, int itemNumber, int value)
     {
-        var stack = StackOf(items.Backpack, itemNumber);
+        var stack = StackOf(list, itemNumber);
         ItemEntry given;
         if (stack >= 0)
         {
-            var entry = items.Backpack[stack];
-            items.Backpack[stack] = entry with { Value = (int)Math.Min(int.MaxValue, (long)entry.Value + value) };
+            var entry = list[stack];
+            if (!FitsOnto(entry, value)) return null;
+            list[stack] = entry with { Value = entry.Value + value };
             given = entry with { Value = value };
         }
-        else if (items.Backpack.Count < CharacterItems.BackpackSize)
+        else if (list.Count < places)
         {
             given = new ItemEntry(itemNumber, indexes.Next(), value);
-            items.Backpack.Add(given);
+            list.Add(given);
         }
         else return null;
         Expect(items, given);

@@ -32,6 +32,7 @@ public sealed class Deposits(Inventories inventories, IReadOnlyList<Tile> places
             : inventories.StackOf(items.Backpack, itemNumber) < 0 ? $"item {itemNumber} is not a stack carried"
             : from < 0 ? $"no stack of item {itemNumber} holds {value}"
             : onto < 0 && items.Deposit.Count >= CharacterItems.DepositSize ? "the deposit is full"
+            : onto >= 0 && !Inventories.FitsOnto(items.Deposit[onto], value) ? $"the stored stack of item {itemNumber} is full"
             : null;
         if (problem is not null) return null;
         Take(items.Backpack, from, value);
@@ -63,7 +64,7 @@ public sealed class Deposits(Inventories inventories, IReadOnlyList<Tile> places
             : value < 1 ? $"amount {value}"
             : inventories.StackOf(items.Deposit, itemNumber) < 0 ? $"item {itemNumber} is not a stack stored"
             : from < 0 ? $"no stored stack of item {itemNumber} holds {value}"
-            : !inventories.HasRoomFor(items, itemNumber) ? "no room in the backpack"
+            : !inventories.HasRoomFor(items, itemNumber, value) ? "no room in the backpack"
             : null;
         if (problem is not null) return null;
         Take(items.Deposit, from, value);

@@ -5,8 +5,11 @@ using Tessera.Server.Game.World;
 
 namespace Tessera.Server.Game.Trade;
 
-/// <summary>A quest completed by asking for its reward: the quest and what went into the backpack.</summary>
-public sealed record QuestReward(QuestDefinition Quest, ItemEntry Given);
+/// <summary>
+/// A quest completed by asking for its reward: the quest and what was given, into the backpack or,
+/// when that had no room for it, into the deposit.
+/// </summary>
+public sealed record QuestReward(QuestDefinition Quest, ItemEntry Given, bool InDeposit = false);
 
 /// <summary>
 /// The quest rules. A quest that asks for nothing completes at its chest, by a character of the
@@ -41,15 +44,19 @@ public sealed class Quests(Inventories inventories, IReadOnlyList<QuestDefinitio
             var backpack = items.Backpack.ToList();
             var handedIn = quest.Required is { } required ? log.HandedIn(required.Number) : 0;
             TakeRequired(log, items, quest);
-            if (inventories.Give(items, itemNumber, value) is not { } given)
+            // The client records the quest done as it asks, and nothing the server sends can undo
+            // that; a reward the backpack cannot take waits in the deposit rather than being refused.
+            var given = inventories.Give(items, itemNumber, value);
+            var inDeposit = given is null && (given = inventories.GiveToDeposit(items, itemNumber, value)) is not null;
+            if (given is not { } reward)
             {
                 items.Replace(items.Equipment, backpack, items.Deposit);
                 if (quest.Required is { } asked) log.HandIn(asked.Number, handedIn - log.HandedIn(asked.Number));
-                problem = "no room in the backpack for the reward";
+                problem = "no room in the backpack or the deposit for the reward";
                 continue;
             }
             Record(log, quest);
-            return new QuestReward(quest, given);
+            return new QuestReward(quest, reward, inDeposit);
         }
         return null;
     }
@@ -102,6 +109,21 @@ public sealed class Quests(Inventories inventories, IReadOnlyList<QuestDefinitio
             }
         }
         return returned;
+    }
+
+    /// <summary>
+    /// What the player is told when its client asked for the reward of a quest the server has not
+    /// completed: its client shows the quest done, and no message it knows can say otherwise. Null
+    /// when no open quest pays that reward.
+    /// </summary>
+    public string? NotCompletedNotice(QuestLog log, CharacterItems items, int itemNumber, int value)
+    {
+        var quest = quests.FirstOrDefault(q => q.Reward is { } r && r.Number == itemNumber && r.Value == value && IsOpen(log, q));
+        if (quest is null) return null;
+        var notice = "QUEST NOT COMPLETED: " + quest.Title.ToUpperInvariant();
+        if (quest.Required is { } required && log.HandedIn(required.Number) + Carried(items, required.Number) < required.Value)
+            notice += $" ASKS FOR {required.Value} {inventories.Catalogue.GetValueOrDefault(required.Number)?.Name.ToUpperInvariant()}";
+        return notice;
     }
 
     private static bool IsOpen(QuestLog log, QuestDefinition quest) => quest.Repeatable || !log.IsDone(quest.Number);

@@ -68,7 +68,7 @@ public sealed class Shops(Inventories inventories)
         if (!tradersInReach.Any(npc => ShopGoods.Sells(npc, item))) return $"no trader in reach sells item {item.Number}";
         cost = (long)item.Price * value;
         if (gold < 0 || items.Backpack[gold].Value < cost) return $"not enough gold for {cost}";
-        if (!inventories.HasRoomFor(items, item.Number)) return "no room in the backpack";
+        if (!inventories.HasRoomFor(items, item.Number, value)) return "no room in the backpack";
         var free = inventories.FreeCapacity(items, level);
         if (free < item.Cap) return $"too heavy ({item.Cap} with {free} free)";
         return null;
@@ -96,9 +96,15 @@ public sealed class Shops(Inventories inventories)
             return null;
         }
         var whole = !item.Stackable || amount == entry.Value;
+        if (ShopGoods.SellingRate * (float)((long)item.Price * amount) >= int.MaxValue)
+        {
+            problem = $"a price for {amount} of item {itemNumber} beyond what gold can count";
+            return null;
+        }
         var price = ShopGoods.SellingPrice(item.Price, amount);
         // The gold goes onto the gold stack, or into the place the sale frees, or a free one.
-        if (price > 0 && !whole && !inventories.HasRoomFor(items, goldNumber))
+        var goldStack = inventories.StackOf(items.Backpack, goldNumber);
+        if (price > 0 && (goldStack >= 0 ? !Inventories.FitsOnto(items.Backpack[goldStack], price) : !whole && !inventories.HasRoomFor(items, goldNumber)))
         {
             problem = "no room in the backpack for the gold";
             return null;

@@ -207,19 +207,31 @@ public sealed partial class GameWorld
     /// </summary>
     private void Announce(PlayerEntity player)
     {
+        Present(player);
+        if (player.SeesWorld) return;
+        player.SeesWorld = true;
+        RefreshView(player, isNew: true);
+    }
+
+    /// <summary>Shows the player to the world: the others see it, and it can be fought.</summary>
+    private void Present(PlayerEntity player)
+    {
         if (player.Announced) return;
         player.Announced = true;
         things.Place(SeenOf(player), player.Tile);
-        RefreshView(player, isNew: true);
         RefreshSight(SeenOf(player), from: null, player.Tile);
     }
 
-    /// <summary>Announces players whose client stayed silent for a while after entering.</summary>
+    /// <summary>
+    /// Shows to the world players whose client stayed silent for a while after entering. Their own
+    /// client is shown the world only when it reports: a busy machine may still be building its
+    /// game scene, and what it was sent before would never be shown.
+    /// </summary>
     private void AnnounceLateReporters()
     {
         foreach (var player in players.Values)
             if (!player.Announced && now - player.EnteredAt >= settings.AnnounceFallback.TotalSeconds)
-                Announce(player);
+                Present(player);
     }
 
     /// <param name="farewell">What the players who see it are told instead of the disconnect (a death).</param>

@@ -107,9 +107,14 @@ public sealed partial class GameWorld
             nextItemStep = now + 0.5;
             foreach (var item in ground.Expire(now)) RemoveThing(SeenOf(item));
             foreach (var player in players.Values)
-                foreach (var claim in player.Items.Uses.Expire(now))
+            {
+                var refused = player.Items.Uses.Expire(now);
+                foreach (var claim in refused)
                     NoteRefusal(player, "unpaid recovery", "Player {Index}: recovery of {Hp} hp, {Mana} mana, {Food} food time refused: no item used for it",
                         player.Index, claim.Hp, claim.Mana, claim.Food);
+                // Its client raised its figures when it claimed them: it is told what they are.
+                if (refused.Count > 0) SendOwnFigures(player);
+            }
         }
         if (now >= nextItemSave)
         {

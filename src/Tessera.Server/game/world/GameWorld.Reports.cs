@@ -16,9 +16,7 @@ public sealed partial class GameWorld
             // A heal spell the server gave already is reported once more by the client; it changes nothing.
             HpAndManaRecovery r when spells.TakeRecoveryReport(player, r.Hp, r.Mana, now) => null,
             HpAndManaRecovery r => r.Hp < 0 || r.Mana < 0 ? $"recovery of {r.Hp} hp and {r.Mana} mana" : ClaimUse(player, new UseClaim(r.Hp, r.Mana, 0)),
-            FoodRecovery r => r.FoodTimer < 0 || r.FoodTimer > player.FoodTimer
-                ? $"food timer {r.FoodTimer} above the {player.FoodTimer} eaten"
-                : Recover(player, r.Hp, r.Mana) ?? SetFoodTimer(player, r.FoodTimer),
+            FoodRecovery r => TakeFoodTick(player, r),
             IncreaseFoodTimer f => f.Value <= 0 || f.Value > settings.MaxFoodTimer
                 ? $"food time {f.Value}"
                 : ClaimUse(player, new UseClaim(0, 0, f.Value)),
@@ -47,10 +45,12 @@ public sealed partial class GameWorld
         return null;
     }
 
-    private static string? SetFoodTimer(PlayerEntity player, int value)
+    /// <summary>A food tick that does not fit leaves the server's figures standing, and the client is told them.</summary>
+    private string? TakeFoodTick(PlayerEntity player, FoodRecovery tick)
     {
-        player.FoodTimer = value;
-        return null;
+        var problem = player.FoodTicks.Take(player, tick.Hp, tick.Mana, tick.FoodTimer, now);
+        if (problem is not null) SendOwnFigures(player);
+        return problem;
     }
 
     private static string? SetFocus(PlayerEntity player, bool focus)

@@ -12,6 +12,8 @@ public sealed partial class GameWorld
     private readonly Deposits deposits;
     private readonly Quests quests;
 
+    public const string RewardInDepositNotice = "YOUR BACKPACK IS FULL: YOUR REWARD IS IN YOUR DEPOSIT";
+
     private void OnTrade(PlayerEntity player, ClientMessage message)
     {
         if (!player.IsAlive)
@@ -47,7 +49,12 @@ public sealed partial class GameWorld
         if (quests.ClaimReward(player.QuestLog, items, player.Tile, player.Level, buy.ItemNumber, buy.Value, out var questProblem) is { } reward)
         {
             player.ProgressChanged = true;
-            TellAdded(player, reward.Given);
+            if (!reward.InDeposit) TellAdded(player, reward.Given);
+            else
+            {
+                player.Link.Send(ServerMessages.SendItemToPlayerStore(reward.Given.Index, reward.Given.ItemNumber, reward.Given.Value));
+                player.Link.Send(ServerMessages.GlobalMessage(RewardInDepositNotice));
+            }
             return;
         }
         if (shops.Buy(items, player.Level, NpcsInReach(player), buy.ItemNumber, buy.Value, out var problem) is { } purchase)
@@ -61,6 +68,8 @@ public sealed partial class GameWorld
         // The client pays before it asks, and hands a quest's items in before it asks for the reward.
         if (shops.IsSoldAnywhere(buy.ItemNumber) && shops.GoldStack(items) is var gold and >= 0) Resend(player, items.Backpack[gold]);
         foreach (var returned in quests.ReturnHandedIn(player.QuestLog, items, buy.ItemNumber)) TellAdded(player, returned);
+        if (quests.NotCompletedNotice(player.QuestLog, items, buy.ItemNumber, buy.Value) is { } notice)
+            player.Link.Send(ServerMessages.GlobalMessage(notice));
     }
 
     private void OnSell(PlayerEntity player, SellItem sell)

@@ -251,13 +251,13 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     }
 
     /// <summary>
-    /// Sends a frame to every announced player but <paramref name="except"/>, wherever it stands:
-    /// for world-wide announcements only; news of a place goes to its viewers. Players not yet
-    /// announced are still on their character list, where world messages have nothing to land on.
+    /// Sends a frame to every player shown the world but <paramref name="except"/>, wherever it stands:
+    /// for world-wide announcements only; news of a place goes to its viewers. Clients that have
+    /// not reported yet may still be on their character list, where world messages have nothing to land on.
     /// </summary>
     private void SendToAnnounced(byte[] frame, PlayerEntity? except = null, long relayedFrom = 0)
     {
         foreach (var player in players.Values)
-            if (player.Announced && player != except) player.Link.Send(frame, relayedFrom);
+            if (player.SeesWorld && player != except) player.Link.Send(frame, relayedFrom);
     }
 }

@@ -60,8 +60,11 @@ public sealed class PlayerEntity
     public Tile PreviousTile { get; set; }
     public double MovedAt { get; set; } = double.NegativeInfinity;
 
-    /// <summary>True once the client's game scene is up and the world has been shown to it.</summary>
+    /// <summary>True once the player stands in the world for the others: at its client's first report, or after a silence.</summary>
     public bool Announced { get; set; }
+
+    /// <summary>True once the client's game scene is up (it reported) and the world has been shown to it.</summary>
+    public bool SeesWorld { get; set; }
     public double EnteredAt { get; }
 
     /// <summary>What this player's client is showing now, as the interest map decided.</summary>
@@ -78,6 +81,9 @@ public sealed class PlayerEntity
     public QuestLog QuestLog { get; }
 
     public string Quests => QuestLog.Write();
+
+    /// <summary>The pace and count of the food ticks its client reports.</summary>
+    public FoodTicks FoodTicks { get; } = new();
 
     public TokenBucket Moves { get; }
     public TokenBucket Chat { get; }
@@ -113,6 +119,10 @@ public sealed class PlayerEntity
     /// <summary>The player-killer sign others see over it.</summary>
     public bool PkSkull { get; set; }
 
+    /// <summary>
+    /// What others are shown: the levels, not what worn items add. Their clients keep these as the
+    /// player's magic, attack and defense levels and add one on each advance the world relays.
+    /// </summary>
     public PublicFigures Figures => new(Name, Level, Row.Class, FullHp, Hp, BaseMagicLevel, BaseAttack, BaseDefense,
         (int)Grade, Row.Sex);
 

@@ -94,6 +94,29 @@ public sealed class TradeOverTheWireTests(TradeFixture game) : IClassFixture<Tra
     }
 
     [Fact]
+    public async Task A_chest_reward_the_full_backpack_cannot_take_waits_in_the_deposit_and_the_quest_stays_done()
+    {
+        var account = game.NewAccount();
+        account.Characters.Clear();
+        account.AddCharacter(2, 3, ItemsTestKit.Record(20, [.. Enumerable.Range(1, 20).Select(i => $"99:{960 + i}:1")]));
+        await using var player = await game.Enter(account);
+        var connection = player.Connection;
+
+        await Walk(connection, (2, 3), (8, 4));
+        await Buy(connection, TradeKit.LeatherArmor, 1);
+        var stored = Ints(await connection.WaitFor(ServerPackets.SSendItemToPlayerStore, Wait), 3);
+        Assert.Equal((TradeKit.LeatherArmor, 1), (stored[1], stored[2]));
+        Assert.Equal(GameWorld.RewardInDepositNotice, (await connection.WaitFor(ServerPackets.SSendGlobalMessage, Wait)).Fields().ReadString());
+        await connection.Send(ClientPackets.CSendQuestString, b => b.WriteString("1:1/2:0/3:0"));
+        await connection.LeaveWorld();
+
+        var (backpack, deposit, quests) = await Records(connection, account);
+        Assert.StartsWith("99:961:1/", backpack, StringComparison.Ordinal);
+        Assert.StartsWith($"{TradeKit.LeatherArmor}:{stored[0]}:1/0:0:0/", deposit, StringComparison.Ordinal);
+        Assert.Equal("1:1/2:0/3:0", quests);
+    }
+
+    [Fact]
     public async Task A_quests_record_marking_every_quest_done_and_rewards_asked_without_the_quests_change_nothing()
     {
         var account = game.NewAccount();
@@ -128,6 +151,10 @@ public sealed class TradeOverTheWireTests(TradeFixture game) : IClassFixture<Tra
         await Buy(connection, TradeKit.Signet, 1);
         await connection.Send(ClientPackets.CSendQuestString, b => b.WriteString("1:0/2:0/3:1"));
         var given = Ints(await connection.WaitFor(ServerPackets.SAddItemToBackpack, Wait), 3);
+        // Its client shows the quest done; the player is told it is not.
+        if (tusks < 5)
+            Assert.Equal("QUEST NOT COMPLETED: THE TROLL BANE ASKS FOR 5 TROLL TUSK",
+                (await connection.WaitFor(ServerPackets.SSendGlobalMessage, Wait)).Fields().ReadString());
         await connection.LeaveWorld();
 
         var (backpack, _, quests) = await Records(connection, account);

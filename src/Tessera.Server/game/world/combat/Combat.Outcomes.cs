@@ -5,19 +5,25 @@ namespace Tessera.Server.Game.World;
 // Damage landing, deaths and what follows them.
 public sealed partial class Combat
 {
+    /// <summary>
+    /// A player's hit (close, projectile or spell) landing on a monster, after the kind's defense
+    /// blocks part of it as a player's defense does. Viewers are told the damage that got through,
+    /// which is what their clients take off the monster's health.
+    /// </summary>
     private void LandOnMonster(PlayerEntity player, MonsterEntity monster, int damage)
     {
         var fight = FightOf(monster);
-        var dealt = Math.Min(damage, monster.Hp);
+        var through = Math.Max(0, damage - Blocked(monster.Kind.Defense));
+        var dealt = Math.Min(through, monster.Hp);
         fight.DamageBy[player.Index] = fight.DamageBy.GetValueOrDefault(player.Index) + dealt;
         monster.Hp -= dealt;
         if (monster.IsAlive)
         {
-            world.MonsterHit(monster, damage);
+            world.MonsterHit(monster, through);
             return;
         }
         monsterFights.Remove(monster.Index);
-        world.MonsterKilled(monster, damage);
+        world.MonsterKilled(monster, through);
         foreach (var (winner, experience) in ShareExperience(monster.Kind.Experience, fight.DamageBy))
         {
             Progression.GainExperience(winner, experience, world);
@@ -51,8 +57,7 @@ public sealed partial class Combat
     /// </summary>
     private void LandOnPlayer(PlayerEntity victim, int damage, PlayerEntity? attacker)
     {
-        var blocked = random.Next((victim.BaseDefense + world.WornBy(victim).Defense) / 2 + 1);
-        var dealt = Math.Clamp(damage - blocked, 0, victim.Hp);
+        var dealt = Math.Clamp(damage - Blocked(victim.BaseDefense + world.WornBy(victim).Defense), 0, victim.Hp);
         victim.Hp -= dealt;
         world.PlayerHit(victim, dealt);
         if (!victim.IsAlive)
@@ -62,6 +67,9 @@ public sealed partial class Combat
         }
         Progression.Train(victim, Skill.Defense, world);
     }
+
+    /// <summary>What a defense blocks of one hit: a random share of up to half of it (none below 2, without a draw).</summary>
+    private int Blocked(int defense) => defense < 2 ? 0 : random.Next(defense / 2 + 1);
 
     /// <summary>
     /// A player falls: it loses a share of its experience and stands again, whole, at the temple,
