@@ -17,7 +17,7 @@ public sealed class HungerHint : Component
 
     private bool told;
 
-    public static string Text(string foodName) => $"You are hungry and heal no more: press B and USE your {foodName}.";
+    public static string Text(string foodName) => $"You are hungry: USE your {foodName} to heal.";
 
     /// <summary>The text to show, or null when the character is fed, whole or carries no food.</summary>
     public static string? For(PlayerManager? figures, GameManager? game, Inventory? backpack)
