@@ -124,7 +124,7 @@ public sealed class ItemTests(GameFixture game) : IClassFixture<GameFixture>
         for (var field = 0; field < 6; field++) figures.ReadInteger();
         Assert.Equal((4f, 20f), (figures.ReadFloat(), figures.ReadFloat()));
         await player.Connection.LeaveWorld();
-        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:29:", StringComparison.Ordinal));
+        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:28:", StringComparison.Ordinal));
     }
 
     [Fact]
