@@ -128,6 +128,28 @@ public sealed class ItemTests(GameFixture game) : IClassFixture<GameFixture>
     }
 
     [Fact]
+    public async Task Those_who_see_a_player_are_told_its_hit_points_after_a_food_tick_and_a_potion()
+    {
+        var annAccount = game.NewAccount(x: 2, y: 3);
+        annAccount.Characters.Clear();
+        annAccount.AddCharacter(2, 3, ItemsTestKit.Record(20, "50:934:2"), stats: "1:0:1:1:0:3:20:5:5:10:0:0:0:0");
+        await using var ann = await game.Enter(annAccount);
+        await using var bob = await game.Enter(game.NewAccount(x: 4, y: 3));
+
+        await ann.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(9); });
+        await ann.Connection.HpAndManaRecovery(10, 0);
+        await ann.Connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20, "50:934:1"), ItemsTestKit.Record(30));
+
+        int[] Recovered(ServerFrame f)
+        {
+            var b = f.Fields();
+            return [b.ReadInteger(), b.ReadInteger()];
+        }
+        var seen = await bob.Connection.ReceiveUntil(f => f.Id == ServerPackets.SSendPlayerRecoverHpAndMana && Recovered(f)[1] == 14, Wait);
+        Assert.Equal([[ann.Index, 4], [ann.Index, 14]], seen.Where(f => f.Id == ServerPackets.SSendPlayerRecoverHpAndMana).Select(Recovered));
+    }
+
+    [Fact]
     public async Task A_report_that_conjures_an_item_is_refused_and_the_client_is_told_to_take_it_away()
     {
         var account = game.NewAccount();
