@@ -9,9 +9,12 @@ namespace Tessera.Benchmarks;
 /// Decode and dispatch of recorded server traffic fed in 8 KiB reads. Every row is per message.
 /// The baseline does the least any decoder must: find the frame boundaries (carrying the frame
 /// that straddles two reads) and hand each payload as a span to a handler that does nothing.
-/// The client rows go through <see cref="ClientHandleData.HandleData"/>: once to a table of
-/// handlers that do nothing (the dispatch alone), once to the game's own handlers, which decode
-/// every field and pass them to operations that do nothing (what decoding really costs).
+/// The client rows go through <see cref="ClientHandleData.HandleData"/>: to one handler that
+/// does nothing for every id (the dispatch alone, its target never changing); to an empty
+/// handler of its own for each id (the dispatch whose target changes with the traffic, as for
+/// the game's handlers: the least any per-message-kind decoder pays); and to the game's own
+/// handlers, which decode every field and pass them to operations that do nothing (what
+/// decoding really costs).
 /// </summary>
 [MemoryDiagnoser]
 public class ProtocolDecodeBenchmarks
@@ -36,12 +39,20 @@ public class ProtocolDecodeBenchmarks
         Console.WriteLine($"// traffic: {traffic.MessageCount} messages, {traffic.ByteCount} bytes, {traffic.Chunks.Length} reads of {ProtocolTraffic.ReadSize}");
     }
 
+    [GlobalSetup(Target = nameof(Client_dispatch_to_an_empty_handler_per_kind))]
+    public void SetupEmptyHandlers()
+    {
+        Setup();
+        ClientHandleData.packets.Clear();
+        ClientHandleData.InitializePackets(typeof(EmptyMessageHandlers));
+    }
+
     [GlobalSetup(Target = nameof(Client_decode_with_the_game_handlers))]
     public void SetupGameHandlers()
     {
         Setup();
         var idle = new IdleServerMessageOperations();
-        DataReceiver.Target = () => idle;
+        DataReceiver.Target = idle;
         ClientHandleData.packets.Clear();
         ClientHandleData.InitializePackets(typeof(DataReceiver));
     }
@@ -72,6 +83,9 @@ public class ProtocolDecodeBenchmarks
 
     [Benchmark(OperationsPerInvoke = Messages)]
     public void Client_dispatch_to_idle_handlers() => FeedClient();
+
+    [Benchmark(OperationsPerInvoke = Messages)]
+    public void Client_dispatch_to_an_empty_handler_per_kind() => FeedClient();
 
     [Benchmark(OperationsPerInvoke = Messages)]
     public void Client_decode_with_the_game_handlers() => FeedClient();

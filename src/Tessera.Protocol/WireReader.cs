@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tessera.Protocol;
 
@@ -9,13 +10,23 @@ namespace Tessera.Protocol;
 /// <see cref="ByteBuffer"/> and the same failures, but without copying them anywhere: the form
 /// for decoding a received message inside its handler. <c>Peek</c> true (the default) consumes
 /// the value; false leaves the position where it was. Texts come from <paramref name="texts"/>
-/// when one is given, so texts that repeat cost no new string.
+/// when one is given, so texts that repeat cost no new string. Each field costs one bounds
+/// check: the value is read straight from the checked place.
 /// </summary>
-public ref struct WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTextPool? texts = null)
+public ref struct WireReader
 {
-    private readonly ReadOnlySpan<byte> bytes = bytes;
-    private readonly WireTextPool? texts = texts;
-    private int position = position;
+    private readonly ReadOnlySpan<byte> bytes;
+    private readonly WireTextPool? texts;
+    private int position;
+
+    /// <param name="position">Where reading starts; past the end every read fails as at the end.</param>
+    public WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTextPool? texts = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(position);
+        this.bytes = bytes;
+        this.position = position;
+        this.texts = texts;
+    }
 
     /// <summary>Bytes consumed from the start of the span.</summary>
     public readonly int Position => position;
@@ -23,45 +34,51 @@ public ref struct WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTex
     /// <summary>Unread bytes.</summary>
     public readonly int Remaining => bytes.Length - position;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public byte ReadByte(bool Peek = true)
     {
-        var value = Take(sizeof(byte), WireErrors.Byte)[0];
+        var value = Take(sizeof(byte), WireErrors.Byte);
         Advance(sizeof(byte), Peek);
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public short ReadShort(bool Peek = true)
     {
-        var value = BinaryPrimitives.ReadInt16LittleEndian(Take(sizeof(short), WireErrors.Short));
+        var value = Read<short>(WireErrors.Short);
         Advance(sizeof(short), Peek);
-        return value;
+        return BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int ReadInteger(bool Peek = true)
     {
-        var value = BinaryPrimitives.ReadInt32LittleEndian(Take(sizeof(int), WireErrors.Int));
+        var value = Read<int>(WireErrors.Int);
         Advance(sizeof(int), Peek);
-        return value;
+        return BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public long ReadLong(bool Peek = true)
     {
-        var value = BinaryPrimitives.ReadInt64LittleEndian(Take(sizeof(long), WireErrors.Long));
+        var value = Read<long>(WireErrors.Long);
         Advance(sizeof(long), Peek);
-        return value;
+        return BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float ReadFloat(bool Peek = true)
     {
-        var value = BinaryPrimitives.ReadSingleLittleEndian(Take(sizeof(float), WireErrors.Float));
+        var value = Read<int>(WireErrors.Float);
         Advance(sizeof(float), Peek);
-        return value;
+        return BitConverter.Int32BitsToSingle(BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value));
     }
 
     /// <summary>Any non-zero byte reads as true.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool ReadBool(bool Peek = true)
     {
-        var value = Take(sizeof(byte), WireErrors.Bool)[0] != 0;
+        var value = Take(sizeof(byte), WireErrors.Bool) != 0;
         Advance(sizeof(byte), Peek);
         return value;
     }
@@ -70,7 +87,8 @@ public ref struct WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTex
     public byte[] ReadBytes(int Lenght, bool Peek = true)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(Lenght);
-        var copy = Take(Lenght, WireErrors.Bytes).ToArray();
+        Check(Lenght, WireErrors.Bytes);
+        var copy = bytes.Slice(position, Lenght).ToArray();
         Advance(Lenght, Peek);
         return copy;
     }
@@ -84,12 +102,14 @@ public ref struct WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTex
         var remaining = bytes.Length - position;
         if (remaining >= sizeof(int))
         {
-            var count = BinaryPrimitives.ReadInt32LittleEndian(bytes[position..]);
+            ref var at = ref At();
+            var count = Unsafe.ReadUnaligned<int>(ref at);
+            if (!BitConverter.IsLittleEndian) count = BinaryPrimitives.ReverseEndianness(count);
             if ((uint)count <= (uint)(remaining - sizeof(int)))
             {
                 position += sizeof(int);
                 if (count == 0) return string.Empty;
-                var encoded = bytes.Slice(position, count);
+                var encoded = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref at, sizeof(int)), count);
                 var text = texts is null ? WireText.Decode(encoded) : texts.Decode(encoded);
                 Advance(count, Peek);
                 return text;
@@ -105,7 +125,7 @@ public ref struct WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTex
         try
         {
             var count = ReadInteger(true);
-            Take(count, WireErrors.String);
+            Check(count, WireErrors.String);
             throw new UnreachableException("a text that fits is read without this path");
         }
         catch (Exception e) when (e is WireFormatException or ArgumentException)
@@ -120,16 +140,34 @@ public ref struct WireReader(ReadOnlySpan<byte> bytes, int position = 0, WireTex
         if (peek) position += width;
     }
 
+    /// <summary>The first byte at the position, once <see cref="Check"/> has passed for <paramref name="width"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly ref byte Take(int width, string emptyError)
+    {
+        Check(width, emptyError);
+        return ref At();
+    }
+
     /// <summary>
-    /// The <paramref name="width"/> bytes at the position. Fails with the fixed text when nothing
-    /// is unread and with an argument error when too little is.
+    /// The byte at the position, unchecked: only for a caller that has made sure the bytes it
+    /// reads lie inside the span (the constructor keeps the position from being negative).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private readonly ReadOnlySpan<byte> Take(int width, string emptyError)
+    private readonly ref byte At() => ref Unsafe.Add(ref MemoryMarshal.GetReference(bytes), (nint)(uint)position);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly T Read<T>(string emptyError) where T : unmanaged =>
+        Unsafe.ReadUnaligned<T>(ref Take(Unsafe.SizeOf<T>(), emptyError));
+
+    /// <summary>
+    /// Fails with the fixed text when nothing is unread and with an argument error when fewer
+    /// than <paramref name="width"/> bytes are.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private readonly void Check(int width, string emptyError)
     {
         var remaining = bytes.Length - position;
         if (remaining <= 0 || (uint)width > (uint)remaining) ThrowUnreadable(width, remaining, emptyError);
-        return bytes.Slice(position, width);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Text;
+using System.Runtime.CompilerServices;
 
 namespace Tessera.Protocol;
 
@@ -9,79 +9,116 @@ namespace Tessera.Protocol;
 /// profession, a colour, a common chat line) is handed back as the same string instead of a
 /// new one. A fixed table of four-way sets, newest first: memory stays bounded however many
 /// different texts arrive, and a text pushed out is simply decoded again next time. Texts
-/// longer than <see cref="MaxPooledLength"/> bytes or with bytes outside 7-bit ASCII are
-/// decoded as usual. Threads may share a pool: every hit is checked against the bytes on the
-/// string it read, so a race can only lose an entry, never hand back a wrong text.
+/// longer than <see cref="MaxPooledLength"/> bytes are decoded as usual.
+///
+/// A lookup reads the text's first and last eight bytes once: they pick the set, and for a
+/// text of up to sixteen bytes they are the whole text, so a hit is a few compares within the
+/// set's own memory, with no pass over the text and no visit to the strings. Longer texts keep
+/// a copy of their bytes to compare against.
+///
+/// Not thread-safe: a pool belongs to the one thread that decodes with it.
 /// </summary>
 public sealed class WireTextPool
 {
     public const int MaxPooledLength = 64;
 
+    /// <summary>Up to this length a text is fully known from its first and last eight bytes.</summary>
+    private const int KeyedLength = 2 * sizeof(ulong);
+
     private const int Ways = 4;
-    private readonly string?[] entries;
+    private readonly Entry[] entries;
     private readonly int setMask;
+    private readonly int setShift;
 
     /// <param name="sets">How many sets of four texts the table holds; rounded up to a power of two.</param>
     public WireTextPool(int sets = 2048)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(sets, 1);
         var size = (int)BitOperations.RoundUpToPowerOf2((uint)sets);
-        entries = new string?[size * Ways];
+        entries = new Entry[size * Ways];
         setMask = size - 1;
+        // The set comes from the top bits of a product, where every bit of the key has mixed in.
+        setShift = 64 - BitOperations.Log2((uint)size);
     }
 
     /// <summary>The text of <paramref name="bytes"/>, as <see cref="WireText.Decode"/> reads it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string Decode(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.IsEmpty) return string.Empty;
-        if (bytes.Length > MaxPooledLength) return WireText.Decode(bytes);
+        var length = bytes.Length;
+        if ((uint)(length - 1) >= MaxPooledLength) return length == 0 ? string.Empty : WireText.Decode(bytes);
 
-        var set = entries.AsSpan((int)(Hash(bytes) & (uint)setMask) * Ways, Ways);
-        if (set[0] is { } newest && Ascii.Equals(bytes, newest)) return newest;
+        var (head, tail) = Ends(bytes);
+        var first = SetOf(head, tail, length) * Ways;
+        // A text that comes again is most often the newest of its set: that check stays inline.
+        ref readonly var newest = ref entries[first];
+        return newest.Matches(head, tail, length, bytes) ? newest.Text! : DecodeFromOlder(bytes, first, head, tail);
+    }
+
+    /// <summary>The rest of a lookup: the set's older texts, then decoding and remembering it.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private string DecodeFromOlder(ReadOnlySpan<byte> bytes, int first, ulong head, ulong tail)
+    {
+        var set = entries.AsSpan(first, Ways);
         for (var way = 1; way < Ways; way++)
         {
-            if (set[way] is not { } known || !Ascii.Equals(bytes, known)) continue;
-            // A hit moves the text to the front, so a set keeps the texts used last.
-            set[..way].CopyTo(set[1..]);
-            set[0] = known;
-            return known;
+            var entry = set[way];
+            if (!entry.Matches(head, tail, bytes.Length, bytes)) continue;
+            MoveToFront(set, way, entry);
+            return entry.Text!;
         }
-        // Only pure ASCII is kept: a pooled text then equals exactly the bytes it came from.
         var text = WireText.Decode(bytes);
-        if (!Ascii.IsValid(bytes)) return text;
-        set[..^1].CopyTo(set[1..]);
-        set[0] = text;
+        MoveToFront(set, Ways - 1, new Entry(text, head, tail, bytes.Length > KeyedLength ? bytes.ToArray() : null));
         return text;
     }
 
     /// <summary>
-    /// A quick mix of the length and a few words of the text: the table only needs texts spread
-    /// over its sets, and a hit is always checked against the bytes.
+    /// The first and last eight bytes (four for shorter texts, overlapping when the text is
+    /// shorter than twice that); under four bytes, the first, middle and last byte. With the
+    /// length they give back every byte of a text of up to sixteen.
     /// </summary>
-    private static ulong Hash(ReadOnlySpan<byte> bytes)
+    private static (ulong Head, ulong Tail) Ends(ReadOnlySpan<byte> bytes)
     {
-        const ulong Multiplier = 0x9E3779B97F4A7C15UL;
-        var length = bytes.Length;
-        var hash = (ulong)length * Multiplier;
-        if (length >= sizeof(ulong))
-        {
-            for (var i = 0; i <= length - sizeof(ulong); i += sizeof(ulong))
-                hash = Mix(hash, BinaryPrimitives.ReadUInt64LittleEndian(bytes[i..]));
-            // The last word overlaps the one before when the length is not a multiple of eight.
-            hash = Mix(hash, BinaryPrimitives.ReadUInt64LittleEndian(bytes[^sizeof(ulong)..]));
-        }
-        else if (length >= sizeof(uint))
-        {
-            hash = Mix(hash, BinaryPrimitives.ReadUInt32LittleEndian(bytes) | (ulong)BinaryPrimitives.ReadUInt32LittleEndian(bytes[^sizeof(uint)..]) << 32);
-        }
-        else
-        {
-            hash = Mix(hash, bytes[0] | (ulong)bytes[length / 2] << 8 | (ulong)bytes[^1] << 16);
-        }
-        hash ^= hash >> 33;
-        hash *= 0xFF51AFD7ED558CCDUL;
-        return hash ^ (hash >> 33);
+        if (bytes.Length >= sizeof(ulong))
+            return (BinaryPrimitives.ReadUInt64LittleEndian(bytes), BinaryPrimitives.ReadUInt64LittleEndian(bytes[^sizeof(ulong)..]));
+        if (bytes.Length >= sizeof(uint))
+            return (BinaryPrimitives.ReadUInt32LittleEndian(bytes), BinaryPrimitives.ReadUInt32LittleEndian(bytes[^sizeof(uint)..]));
+        return (bytes[0] | (ulong)bytes[bytes.Length / 2] << 8 | (ulong)bytes[^1] << 16, 0);
     }
 
-    private static ulong Mix(ulong hash, ulong word) => BitOperations.RotateLeft((hash ^ word) * 0x9E3779B97F4A7C15UL, 29);
+    /// <summary>
+    /// A quick mix of the ends and the length: sets only need texts spread over them. The head
+    /// is multiplied before the tail joins, so equal ends (a run of one letter) do not cancel.
+    /// </summary>
+    private int SetOf(ulong head, ulong tail, int length)
+    {
+        var key = head * 0xC2B2AE3D27D4EB4FUL + tail + (ulong)length;
+        // A table of one set shifts by 64, which is no shift at all; the mask still gives 0.
+        return (int)((key * 0x9E3779B97F4A7C15UL) >> setShift) & setMask;
+    }
+
+    /// <summary>Puts <paramref name="entry"/> first, shifting those before <paramref name="way"/> back by one.</summary>
+    private static void MoveToFront(Span<Entry> set, int way, Entry entry)
+    {
+        for (var i = way; i > 0; i--) set[i] = set[i - 1];
+        set[0] = entry;
+    }
+
+    /// <summary>
+    /// One remembered text with what identifies its bytes. An empty entry (no text, length 0)
+    /// matches nothing, since only texts of at least one byte are looked up.
+    /// </summary>
+    private readonly struct Entry(string text, ulong head, ulong tail, byte[]? bytes)
+    {
+        public readonly string? Text = text;
+        private readonly ulong head = head;
+        private readonly ulong tail = tail;
+        private readonly int length = text.Length;
+
+        /// <summary>The whole text's bytes, kept only when the ends do not already say them all.</summary>
+        private readonly byte[]? bytes = bytes;
+
+        public bool Matches(ulong head, ulong tail, int length, ReadOnlySpan<byte> text) =>
+            this.head == head && this.tail == tail && this.length == length && (bytes is null || text.SequenceEqual(bytes));
+    }
 }

@@ -73,6 +73,7 @@ public class WireReaderTests
         Assert.True(reader.ReadBool());
         Assert.Equal((7, 0), (reader.Position, reader.Remaining));
         Assert.Equal(WireErrors.Bool, Assert.Throws<WireFormatException>(() => new WireReader([1], 1).ReadBool()).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = new WireReader([1, 2, 3, 4], -1); });
     }
 
     private static object Apply(ByteBuffer b, Read read) => read switch

@@ -57,4 +57,18 @@ public class WireTextPoolTests
             Assert.Equal(text, pool.Decode(Encoding.ASCII.GetBytes(text)));
         }
     }
+
+    [Theory]
+    [InlineData("abcdefgh-X-abcdefgh", "abcdefgh-Y-abcdefgh")]     // alike in the first and last eight bytes
+    [InlineData("abcdefgh12345678", "abcdefgh12345679")]           // sixteen bytes: told apart by the ends alone
+    [InlineData("aXb", "aYb")]
+    [InlineData("xxxxxxxxxxxxxxxxx", "xxxxxxxxxxxxxxxxxx")]        // one letter repeated, one byte longer
+    public void Texts_alike_at_both_ends_are_told_apart(string first, string second)
+    {
+        var pool = new WireTextPool(sets: 1);
+
+        Assert.Equal(first, pool.Decode(Encoding.ASCII.GetBytes(first)));
+        Assert.Equal(second, pool.Decode(Encoding.ASCII.GetBytes(second)));
+        Assert.Equal(first, pool.Decode(Encoding.ASCII.GetBytes(first)));
+    }
 }

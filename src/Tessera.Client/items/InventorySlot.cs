@@ -24,6 +24,8 @@ public sealed class InventorySlot : Component
     public Label? itemValueText;
     public Item? item;
     public Label? usingText;
+    /// <summary>The action button itself: hidden while the stack offers nothing to do (gold, goods).</summary>
+    public Button? usingButton;
 
     public void AddItem(Item newItem)
     {
@@ -56,11 +58,17 @@ public sealed class InventorySlot : Component
         itemValue?.SetActive(amount >= 2);
     }
 
-    /// <summary>The action button's label by the open mode: SELL in a shop, STORE at the deposit, EQUIP or USE.</summary>
+    /// <summary>
+    /// The action button's label by the open mode: SELL in a shop, STORE at the deposit, EQUIP or
+    /// USE. Outside a shop and the deposit only what is worn or spent has an action, so the button
+    /// of anything else (gold, goods, quest items) is hidden rather than left doing nothing.
+    /// </summary>
     public void RefreshUsingText()
     {
-        if (usingText is null) return;
         var game = GameManager.instance;
+        var trading = game?.isSelling == true || game?.isDeposing == true;
+        usingButton?.GameObject.SetActive(trading || item is Equipment || item?.Consumable == true);
+        if (usingText is null) return;
         usingText.Text = game?.isSelling == true ? "SELL"
             : game?.isDeposing == true ? "STORE"
             : item is Equipment ? "EQUIP"

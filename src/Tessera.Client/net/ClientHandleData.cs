@@ -118,7 +118,7 @@ public static class ClientHandleData
     public static void HandleDataPackets(byte[] data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (FindHandler(data, out _) is { } handler) handler(data);
+        if (data.Length >= Frame.MinPayloadLength) packets.Dispatch(Frame.ReadId(data), data);
     }
 
     /// <summary>Forgets a partial frame left by a connection that has gone, and which failures it showed.</summary>
@@ -139,24 +139,19 @@ public static class ClientHandleData
     private static bool FirstFailureOfItsKind(int id, Exception e) =>
         failureKinds.Count < MaxFailureKinds && failureKinds.Add((id, e.GetType().Name + ": " + e.Message));
 
-    private static Packet? FindHandler(ReadOnlySpan<byte> payload, out int id)
-    {
-        id = 0;
-        if (payload.Length < Frame.MinPayloadLength) return null;
-        id = Frame.ReadId(payload);
-        return packets.Find(id);
-    }
-
-    /// <summary>Calls the handler of each frame, remembering whose turn it is for the error log.</summary>
+    /// <summary>
+    /// Calls the handler of each frame, remembering whose turn it is for the error log. The
+    /// assembler hands out only payloads long enough to hold an id.
+    /// </summary>
     private struct Dispatch : IFrameSink
     {
         public int CurrentId { get; private set; }
 
         public void OnFrame(ReadOnlySpan<byte> payload)
         {
-            if (FindHandler(payload, out var id) is not { } handler) return;
+            var id = Frame.ReadId(payload);
             CurrentId = id;
-            handler(payload);
+            packets.Dispatch(id, payload);
         }
     }
 }

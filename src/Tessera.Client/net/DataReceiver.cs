@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tessera.Client.Character;
 using Tessera.Client.Shell;
 using Tessera.Client.World;
@@ -14,11 +15,19 @@ namespace Tessera.Client.Net;
 /// </summary>
 public static partial class DataReceiver
 {
-    /// <summary>Who carries the messages out: the live network manager unless a host plugs in another.</summary>
-    public static Func<IServerMessageOperations?> Target { get; set; } = static () => NetworkManager.instance;
+    /// <summary>
+    /// Who carries the messages out when a host plugs one in (a test, a benchmark); null, the
+    /// default, means the live network manager. Read for every message, so it costs two loads.
+    /// </summary>
+    public static IServerMessageOperations? Target { get; set; }
 
-    private static IServerMessageOperations Operations => Target() ?? NoOperations();
+    private static IServerMessageOperations Operations
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => Target ?? NetworkManager.instance ?? NoOperations();
+    }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private static IServerMessageOperations NoOperations() =>
         throw new InvalidOperationException("NO NETWORK MANAGER TO TAKE THE SERVER MESSAGE");
 
@@ -29,6 +38,7 @@ public static partial class DataReceiver
     /// A reader over the lent payload, positioned after the message id: the fields are decoded in
     /// place, and texts that repeat (names, professions, colours) come from <see cref="Texts"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static WireReader Open(ReadOnlySpan<byte> data)
     {
         var reader = new WireReader(data, 0, Texts);

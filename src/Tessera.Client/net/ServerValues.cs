@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tessera.Protocol;
 
 namespace Tessera.Client.Net;
@@ -22,26 +23,43 @@ public static class ServerValues
     public const float MaxFigure = 10_000_000;
     public const int MaxAmount = 10_000_000;
 
+    // The reads are inlined into every handler and their failure is raised out of line, so a
+    // handler's reader stays in registers and each bound costs a compare.
+
     /// <summary>One coordinate of a position in the world.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ReadCoordinate(this ref WireReader reader) => Check(reader.ReadFloat(), -MaxCoordinate, MaxCoordinate);
 
     /// <summary>A walking speed: positive and finite.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ReadSpeed(this ref WireReader reader)
     {
         var speed = reader.ReadFloat();
-        return speed > 0 && speed <= MaxSpeed ? speed : throw new WireFormatException(OutOfBounds);
+        if (!(speed > 0 && speed <= MaxSpeed)) ThrowOutOfBounds();
+        return speed;
     }
 
     /// <summary>Hit points and the like: finite and of a sane size (a dying character's may dip below zero).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float ReadFigure(this ref WireReader reader) => Check(reader.ReadFloat(), -MaxFigure, MaxFigure);
 
     /// <summary>How many of an item: not negative.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int ReadAmount(this ref WireReader reader)
     {
         var amount = reader.ReadInteger();
-        return amount is >= 0 and <= MaxAmount ? amount : throw new WireFormatException(OutOfBounds);
+        if ((uint)amount > MaxAmount) ThrowOutOfBounds();
+        return amount;
     }
 
-    private static float Check(float value, float min, float max) =>
-        value >= min && value <= max ? value : throw new WireFormatException(OutOfBounds);
+    /// <summary>NaN fails too: it compares false with both bounds.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Check(float value, float min, float max)
+    {
+        if (!(value >= min && value <= max)) ThrowOutOfBounds();
+        return value;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowOutOfBounds() => throw new WireFormatException(OutOfBounds);
 }

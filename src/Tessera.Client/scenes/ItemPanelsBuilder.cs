@@ -58,6 +58,7 @@ public static class ItemPanelsBuilder
             slot.itemDescription = PopupText(popup.GameObject);
             var use = PopupButton(popup.GameObject, "UseButton", "USE", UiAnchor.BottomLeft, slot.UsingItem);
             slot.usingText = use.GetComponentInChildren<Label>(includeInactive: true);
+            slot.usingButton = use;
             PopupButton(popup.GameObject, "DropButton", "DROP", UiAnchor.BottomRight, slot.onRemoveButton);
             button.OnClick.AddListener(slot.UseItem);
             slot.ClearSlot();

@@ -72,6 +72,7 @@ public static class BotBench
 
             var metrics = host.Game.Metrics;
             metrics.StartPhase();
+            var signInGc = GcReading.Now();
             using var bots = StartBots(plan, host.WebAddress, game);
             var signInTime = Stopwatch.StartNew();
             while (host.Game.World.PlayerCount < plan.Bots && signInTime.Elapsed < SignInLimit && !bots.HasExited)
@@ -79,13 +80,17 @@ public static class BotBench
             var entered = host.Game.World.PlayerCount;
             var signInSeconds = signInTime.Elapsed.TotalSeconds;
             var signIn = metrics.StartPhase();
+            var steadyGc = GcReading.Now();
             await Task.Delay(plan.Steady);
             var steady = metrics.StartPhase();
+            var endGc = GcReading.Now();
             var process = Process.GetCurrentProcess();
             string[] lines =
             [
-                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInSeconds:F1} s | {signIn.Summary()}",
+                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInSeconds:F1} s | {signIn.Summary()}"
+                + $" | {steadyGc.Since(signInGc, signIn.Seconds)}",
                 $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, steady {steady.Seconds:F0} s: {host.Game.World.PlayerCount} in | {steady.Summary()}"
+                + $" | {endGc.Since(steadyGc, steady.Seconds)}"
                 + $" | heap {GC.GetTotalMemory(false) / 1e6:F0} MB | peak RSS {process.PeakWorkingSet64 / 1e6:F0} MB"
                 + $" | {metrics.SessionsDropped} dropped",
             ];

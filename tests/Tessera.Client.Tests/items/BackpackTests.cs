@@ -150,6 +150,45 @@ public sealed class BackpackTests : ItemsContext
         Assert.Equal("EQUIP", sword.usingText.Text);
     }
 
+    /// <summary>An item, the open mode (none, shop, deposit), and whether its pop-up offers an action button.</summary>
+    public static TheoryData<int, string, bool> ActionButtonCases => new()
+    {
+        { WoodenSword, "none", true },
+        { HealthPotion, "none", true },
+        { Bread, "none", true },
+        { Gold, "none", false },
+        { Torch, "none", false },
+        { BlankRune, "none", false },
+        { Gold, "shop", true },
+        { Torch, "deposit", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActionButtonCases))]
+    public void Only_an_item_with_something_to_do_offers_the_action_button(int itemNumber, string mode, bool offered)
+    {
+        var game = GameManager.instance!;
+        if (mode == "shop") game.OpenShopPanel(1);
+        if (mode == "deposit") game.OpenDepositPanel();
+        Carry(itemNumber, 1, 2);
+        var slot = Bag.inventoryUI!.slots[0];
+        slot.UseItem();
+        Assert.True(slot.usePanel!.ActiveSelf);
+        Assert.Equal(offered, slot.usingButton!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Gold_offers_its_sale_while_a_shop_is_open_and_nothing_once_it_closes()
+    {
+        Carry(Gold, 1, 20);
+        var slot = Bag.inventoryUI!.slots[0];
+        var game = GameManager.instance!;
+        game.OpenShopPanel(1);
+        Assert.True(slot.usingButton!.GameObject.ActiveSelf);
+        game.CloseShopPanel(1);
+        Assert.False(slot.usingButton.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_slot_shows_its_stack_and_its_pop_up_describes_it_and_drops_a_single_piece_at_once()
     {

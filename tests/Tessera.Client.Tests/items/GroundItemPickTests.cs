@@ -58,6 +58,30 @@ public sealed class GroundItemPickTests : ItemsContext
         Assert.Empty(Picks());
     }
 
+    /// <summary>Who stands on the item (nobody, a rat, a guard), where the item lies from the character, and whether a press picks it.</summary>
+    public static TheoryData<string, Vector2, bool> CreatureOnTheItem => new()
+    {
+        { "nobody", new(1, 0), false },
+        { "a rat", new(1, 0), true },
+        { "a rat", new(1, 1), true },
+        { "a guard", new(0, -1), true },
+        { "a rat", new(2, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(CreatureOnTheItem))]
+    public void An_item_a_creature_stands_on_is_picked_from_beside_it(string standing, Vector2 offset, bool picked)
+    {
+        var at = Square + offset;
+        if (standing == "a rat") SpawnMonster(7, at);
+        if (standing == "a guard") SpawnNpc(4, 8, at);
+        Lay(1, Rope, at);
+
+        ButtonA.Press();
+
+        Assert.Equal(picked ? [((int)at.X, (int)at.Y)] : [], Picks());
+    }
+
     [Fact]
     public void The_pick_names_the_items_whole_number_point_and_a_full_backpack_asks_nothing()
     {

@@ -98,6 +98,25 @@ public class ClientHandleDataTests : NetTestContext
         Assert.False(ClientHandleData.packets.Remove(id));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5000)]
+    public void A_static_method_handler_is_called_like_any_other_and_can_be_replaced(int id)
+    {
+        PartialReceiver.Calls.Clear();
+        ClientHandleData.packets[id] = PartialReceiver.HandleInstantiatePlayer;
+
+        ClientHandleData.HandleData(Frame.Build(Payload(id, 0)));
+        ClientHandleData.HandleDataPackets(Payload(id, 1));
+        ClientHandleData.packets[id] = data => handled.Add(data.ToArray());
+        ClientHandleData.HandleData(Frame.Build(Payload(id, 2)));
+        ClientHandleData.packets.Remove(id);
+        ClientHandleData.HandleData(Frame.Build(Payload(id, 3)));
+
+        Assert.Equal(["instantiate 8", "instantiate 8"], PartialReceiver.Calls);
+        Assert.Equal([Payload(id, 2)], handled);
+    }
+
     [Fact]
     public void InitializePackets_binds_all_43_ids_to_their_handlers_by_name()
     {

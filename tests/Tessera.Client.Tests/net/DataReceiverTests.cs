@@ -15,13 +15,13 @@ public sealed class DataReceiverTests : NetTestContext
     {
         var recorder = DispatchProxy.Create<IServerMessageOperations, RecordingOperations>();
         ((RecordingOperations)(object)recorder).Calls = calls;
-        DataReceiver.Target = () => recorder;
+        DataReceiver.Target = recorder;
         ClientHandleData.InitializePackets(typeof(DataReceiver));
     }
 
     public override void Dispose()
     {
-        DataReceiver.Target = static () => NetworkManager.instance;
+        DataReceiver.Target = null;
         PlayerManager.instance = null;
         base.Dispose();
     }

@@ -51,7 +51,14 @@ public class WorldMapContentTests
     public void TheWorldHasEverythingTheGameNeeds()
     {
         Assert.Equal(Enumerable.Range(0, 10), Map.NpcSpawners.Select(n => n.NpcNumber).Distinct().Order());
-        Assert.All(Map.NpcSpawners.Where(n => n.NpcNumber != NpcNumbers.OldFarmer), n => Assert.True(WorldMapGenerator.InTown(n.Cell), n.Name));
+        Assert.All(Map.NpcSpawners.Where(n => n.NpcNumber is not (NpcNumbers.OldFarmer or NpcNumbers.Guard)), n => Assert.True(WorldMapGenerator.InTown(n.Cell), n.Name));
+        // A gate guard may keep watch just outside its gate.
+        static int TilesOutsideTown(TileCell c) => new[]
+        {
+            0, WorldMapGenerator.TownLeft - c.Column, c.Column - WorldMapGenerator.TownRight,
+            WorldMapGenerator.TownTop - c.Row, c.Row - WorldMapGenerator.TownBottom,
+        }.Max();
+        Assert.All(Map.NpcSpawners.Where(n => n.NpcNumber == NpcNumbers.Guard), n => Assert.InRange(TilesOutsideTown(n.Cell), 0, 3));
         Assert.NotEmpty(Map.Deposits);
         Assert.Contains(Map.Teleports, t => t.PaccNeeded);
         Assert.Contains(Map.Teleports, t => !t.PaccNeeded);

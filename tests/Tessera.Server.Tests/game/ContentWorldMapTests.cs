@@ -1,4 +1,5 @@
 using Tessera.Content;
+using Tessera.Server.Game;
 using Tessera.Server.Game.World;
 
 namespace Tessera.Server.Tests.Game;
@@ -40,5 +41,24 @@ public sealed class ContentWorldMapTests
         var traders = world.NpcSpawners.Where(n => ShopGoods.KeepsShop(n.NpcNumber)).ToList();
         Assert.Equal([NpcNumbers.ArmourTrader, NpcNumbers.PotionTrader, NpcNumbers.WeaponTrader], traders.Select(n => n.NpcNumber).Distinct().Order());
         Assert.All(traders, n => Assert.True(Reachable(Tile.Of(n.X, n.Y), Tessera.Server.Game.Trade.Shops.TalkingReach), $"trader {n.NpcNumber}"));
+    }
+
+    [Fact]
+    public void No_townsfolk_wanders_onto_a_street_or_a_path_beyond_the_square()
+    {
+        var map = WorldMap.Read(ContentPaths.ReadText(ContentPaths.WorldMap));
+        var reach = new GameSettings().NpcWanderTiles;
+        var square = WorldMapGenerator.TownSquare;
+        bool OnTheSquare(TileCell c) => Math.Abs(c.Column - square.Column) <= 8 && Math.Abs(c.Row - square.Row) <= 8;
+        bool AWay(TileCell c) => map.TileAt(TileLayerNames.Ground, c) is TileIds.Cobblestone or TileIds.DirtPath && !OnTheSquare(c);
+
+        var inTheWay =
+            from npc in map.NpcSpawners
+            from dc in Enumerable.Range(-reach, 2 * reach + 1)
+            from dr in Enumerable.Range(-reach, 2 * reach + 1)
+            let cell = new TileCell(npc.Cell.Column + dc, npc.Cell.Row + dr)
+            where map.IsWalkable(cell) && AWay(cell)
+            select $"{npc.Name} ({cell.Column}, {cell.Row})";
+        Assert.Empty(inTheWay.Distinct());
     }
 }

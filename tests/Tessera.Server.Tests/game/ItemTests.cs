@@ -107,21 +107,46 @@ public sealed class ItemTests(GameFixture game) : IClassFixture<GameFixture>
     }
 
     [Fact]
-    public async Task A_food_tick_regains_a_point_and_a_greedier_one_is_refused_with_the_true_figures_sent_back()
+    public async Task Bread_eaten_gives_food_ticks_of_a_point_and_a_greedier_tick_is_refused_with_the_true_figures_sent_back()
     {
         var account = game.NewAccount();
         account.Characters.Clear();
-        account.AddCharacter(2, 3, stats: "1:0:1:1:0:3:20:5:5:10:0:0:0:0");
+        account.AddCharacter(2, 3, ItemsTestKit.Record(20, "70:933:2"), stats: "1:0:1:1:0:3:20:5:5:0:0:0:0:0");
         await using var player = await game.Enter(account);
 
-        await player.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(9); });
-        await player.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(17); b.WriteInteger(0); b.WriteInteger(8); });
+        // As the client eats: the food time it adds, then the backpack without the loaf, then its first tick.
+        await player.Connection.Send(ClientPackets.CIncreaseFoodTimer, b => b.WriteInteger(30));
+        await player.Connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20, "70:933:1"), ItemsTestKit.Record(30));
+        await player.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(29); });
+        await player.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(17); b.WriteInteger(0); b.WriteInteger(28); });
 
         var figures = (await player.Connection.ReceiveUntil(f => f.Id == ServerPackets.SThisPlayerStats, Wait))[^1].Fields();
         for (var field = 0; field < 6; field++) figures.ReadInteger();
         Assert.Equal((4f, 20f), (figures.ReadFloat(), figures.ReadFloat()));
         await player.Connection.LeaveWorld();
-        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:9:", StringComparison.Ordinal));
+        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:28:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Those_who_see_a_player_are_told_its_hit_points_after_a_food_tick_and_a_potion()
+    {
+        var annAccount = game.NewAccount(x: 2, y: 3);
+        annAccount.Characters.Clear();
+        annAccount.AddCharacter(2, 3, ItemsTestKit.Record(20, "50:934:2"), stats: "1:0:1:1:0:3:20:5:5:10:0:0:0:0");
+        await using var ann = await game.Enter(annAccount);
+        await using var bob = await game.Enter(game.NewAccount(x: 4, y: 3));
+
+        await ann.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(9); });
+        await ann.Connection.HpAndManaRecovery(10, 0);
+        await ann.Connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20, "50:934:1"), ItemsTestKit.Record(30));
+
+        int[] Recovered(ServerFrame f)
+        {
+            var b = f.Fields();
+            return [b.ReadInteger(), b.ReadInteger()];
+        }
+        var seen = await bob.Connection.ReceiveUntil(f => f.Id == ServerPackets.SSendPlayerRecoverHpAndMana && Recovered(f)[1] == 14, Wait);
+        Assert.Equal([[ann.Index, 4], [ann.Index, 14]], seen.Where(f => f.Id == ServerPackets.SSendPlayerRecoverHpAndMana).Select(Recovered));
     }
 
     [Fact]

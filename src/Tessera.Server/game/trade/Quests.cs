@@ -111,6 +111,21 @@ public sealed class Quests(Inventories inventories, IReadOnlyList<QuestDefinitio
         return returned;
     }
 
+    /// <summary>
+    /// What the player is told when its client asked for the reward of a quest the server has not
+    /// completed: its client shows the quest done, and no message it knows can say otherwise. Null
+    /// when no open quest pays that reward.
+    /// </summary>
+    public string? NotCompletedNotice(QuestLog log, CharacterItems items, int itemNumber, int value)
+    {
+        var quest = quests.FirstOrDefault(q => q.Reward is { } r && r.Number == itemNumber && r.Value == value && IsOpen(log, q));
+        if (quest is null) return null;
+        var notice = "QUEST NOT COMPLETED: " + quest.Title.ToUpperInvariant();
+        if (quest.Required is { } required && log.HandedIn(required.Number) + Carried(items, required.Number) < required.Value)
+            notice += $" ASKS FOR {required.Value} {inventories.Catalogue.GetValueOrDefault(required.Number)?.Name.ToUpperInvariant()}";
+        return notice;
+    }
+
     private static bool IsOpen(QuestLog log, QuestDefinition quest) => quest.Repeatable || !log.IsDone(quest.Number);
 
     private string? CheckCompletion(QuestLog log, CharacterItems items, Tile at, int level, QuestDefinition quest)

@@ -93,7 +93,9 @@ public sealed partial class GameWorld
 
     private void ApplyUse(PlayerEntity player, UseClaim use)
     {
+        var hpBefore = player.Hp;
         var problem = Recover(player, use.Hp, use.Mana);
+        ShowRecovery(player, hpBefore);
         if (problem is null && use.Food > 0)
             player.FoodTimer = (int)Math.Min(settings.MaxFoodTimer, (long)player.FoodTimer + use.Food);
         if (problem is not null) NoteRefusal(player, "item use", "Player {Index}: item use not accepted: {Problem}", player.Index, problem);
@@ -107,9 +109,14 @@ public sealed partial class GameWorld
             nextItemStep = now + 0.5;
             foreach (var item in ground.Expire(now)) RemoveThing(SeenOf(item));
             foreach (var player in players.Values)
-                foreach (var claim in player.Items.Uses.Expire(now))
+            {
+                var refused = player.Items.Uses.Expire(now);
+                foreach (var claim in refused)
                     NoteRefusal(player, "unpaid recovery", "Player {Index}: recovery of {Hp} hp, {Mana} mana, {Food} food time refused: no item used for it",
                         player.Index, claim.Hp, claim.Mana, claim.Food);
+                // Its client raised its figures when it claimed them: it is told what they are.
+                if (refused.Count > 0) SendOwnFigures(player);
+            }
         }
         if (now >= nextItemSave)
         {

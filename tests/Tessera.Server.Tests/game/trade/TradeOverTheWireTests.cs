@@ -151,6 +151,10 @@ public sealed class TradeOverTheWireTests(TradeFixture game) : IClassFixture<Tra
         await Buy(connection, TradeKit.Signet, 1);
         await connection.Send(ClientPackets.CSendQuestString, b => b.WriteString("1:0/2:0/3:1"));
         var given = Ints(await connection.WaitFor(ServerPackets.SAddItemToBackpack, Wait), 3);
+        // Its client shows the quest done; the player is told it is not.
+        if (tusks < 5)
+            Assert.Equal("QUEST NOT COMPLETED: THE TROLL BANE ASKS FOR 5 TROLL TUSK",
+                (await connection.WaitFor(ServerPackets.SSendGlobalMessage, Wait)).Fields().ReadString());
         await connection.LeaveWorld();
 
         var (backpack, _, quests) = await Records(connection, account);
