@@ -69,6 +69,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     /// <summary>Players in the world now (read from any thread).</summary>
     public int PlayerCount => playerCount;
 
+    /// <summary>Players whose client reported and was shown the world; read it on the world thread (in <see cref="Post"/>).</summary>
+    public int ViewerCount => viewers.Count;
+
     /// <summary>What the status answer says: true while the world takes new players.</summary>
     public bool AcceptingPlayers => acceptingPlayers && playerCount < settings.MaxPlayers;
 
