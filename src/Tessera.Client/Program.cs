@@ -2,6 +2,7 @@ using Tessera.Client.Shell;
 using Tessera.Client.Shell.Automation;
 using Tessera.Engine.Desktop;
 
+Tessera.Engine.StartupTimeline.Mark("main");
 if (Tessera.Client.Art.ArtCommand.TryRun(args)) return 0;
 
 LaunchOptions options;

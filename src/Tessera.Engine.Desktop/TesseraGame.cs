@@ -27,6 +27,8 @@ internal sealed class TesseraGame : Game
     private string? pendingScreenshot;
     private bool exitAfterScreenshot;
     private bool quitNotified;
+    private bool audioOpened;
+    private int framesDrawn;
 
     public TesseraGame(Task<IEngineLoop> loop, DesktopOptions options)
     {
@@ -41,6 +43,7 @@ internal sealed class TesseraGame : Game
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
+        StartupTimeline.Mark("window created");
     }
 
     /// <summary>The game, waited for the first time it is needed (it may still be being built).</summary>
@@ -53,14 +56,15 @@ internal sealed class TesseraGame : Game
         Window.TextInput += (_, e) => input.OnTextInput(e.Character);
         Window.KeyDown += (_, e) => input.OnKeyDown(e.Key);
         base.Initialize();
-        audio = MonoGameAudio.TryCreate();
-        Loop.Audio = audio;
+        StartupTimeline.Mark("graphics ready");
     }
 
     protected override void LoadContent() => renderer = new MonoGameRenderer(GraphicsDevice);
 
     protected override void Update(GameTime gameTime)
     {
+        if (frames == 0) StartupTimeline.Mark("first frame");
+        else if (!audioOpened && framesDrawn > 0) OpenAudio();
         var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
         var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), view);
         var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
@@ -87,12 +91,24 @@ internal sealed class TesseraGame : Game
         Loop.Describe(frame);
         renderer!.Render(frame);
         base.Draw(gameTime);
+        if (framesDrawn++ == 0) StartupTimeline.Mark("first picture drawn");
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;
             SaveScreenshot(path);
             if (exitAfterScreenshot) Exit();
         }
+    }
+
+    /// <summary>
+    /// Opening the audio device takes tens of milliseconds and the first scene does not need it, so
+    /// it waits until the first picture is on screen; the game plays nothing before that.
+    /// </summary>
+    private void OpenAudio()
+    {
+        audioOpened = true;
+        audio = MonoGameAudio.TryCreate();
+        Loop.Audio = audio;
     }
 
     private void SaveScreenshot(string path)

@@ -3,6 +3,10 @@ using System.Runtime.InteropServices;
 using Tessera.Server;
 using Tessera.Server.Bot;
 using Tessera.Server.Game;
+using Tessera.Server.Game.Net;
+
+// Before anything touches a socket: the runtime reads this setting once.
+if (args is not ["bot", ..] || args is ["bot", "--bench", ..]) SocketCompletions.PreferInline();
 
 switch (args)
 {

@@ -58,10 +58,9 @@ public sealed class MeetingTests : IAsyncLifetime
 
         var walkingEast = Task.Run(() => knight.Run(Path.Combine(scripts, "knight-walks-east-to-meet.txt"), options));
         var walkingWest = Task.Run(() => mage.Run(Path.Combine(scripts, "mage-walks-west-to-meet.txt"), options));
-        // Each walks only once both are in, so neither comes near the other's start before it arrives.
-        // The announcement reaches only players already shown the world, so it is repeated.
+        // Each walks only once both clients are shown the world, so neither comes near the other's start before it arrives.
         while (!Task.WaitAll([walkingEast, walkingWest], TimeSpan.FromSeconds(1)))
-            if (host.Game.World.PlayerCount == 2) host.Game.World.Post(world => world.Broadcast("BOTH ARE IN"));
+            host.Game.World.Post(world => { if (world.ViewerCount == 2) world.Broadcast("BOTH ARE IN"); });
 
         foreach (var (who, outcome, otherStart) in new[] { ("knight", walkingEast.Result, MageStart), ("mage", walkingWest.Result, KnightStart) })
         {

@@ -40,9 +40,9 @@ public sealed partial class SpellSeenByTwoClientsTests : IAsyncLifetime
     {
         var casting = Task.Run(() => world.Play(mage, "mage-casts-heal-and-zap.txt"));
         var watching = Task.Run(() => world.Play(knight, "knight-watches-the-mage-cast.txt"));
-        // The mage casts once both are in; the announcement reaches only players already shown the world, so it is repeated.
+        // The mage casts once both clients are shown the world, so the knight's client is sent the casts.
         while (!Task.WaitAll([casting, watching], TimeSpan.FromSeconds(1)))
-            if (world.Host.Game.World.PlayerCount == 2) world.Host.Game.World.Post(w => w.Broadcast("BOTH ARE IN"));
+            world.Host.Game.World.Post(w => { if (w.ViewerCount == 2) w.Broadcast("BOTH ARE IN"); });
 
         foreach (var (who, outcome) in new[] { ("mage", casting.Result), ("knight", watching.Result) })
         {

@@ -2,7 +2,7 @@ namespace Tessera.EndToEnd.Tests;
 
 /// <summary>
 /// Two players chat, each in its own headless client against the real game server one of them
-/// hosts: the host greets once the other is in the world, the other answers once it reads the
+/// hosts: the visitor greets once it is shown the host, the host answers once it reads the
 /// greeting, and each reads the other's line under the other's name, a typed colour tag shown as typed.
 /// </summary>
 public sealed class TwoPlayersChatTests : IDisposable
@@ -18,8 +18,8 @@ public sealed class TwoPlayersChatTests : IDisposable
 
         foreach (var (who, outcome, heard) in new[]
                  {
-                     ("host", host, "Bela: sure Arno, meet me at the gate"),
-                     ("guest", guest, "Arno: hello Bela, <color=red>want</color> to hunt snakes?"),
+                     ("host", host, "Bela: hello Arno, <color=red>want</color> to hunt snakes?"),
+                     ("guest", guest, "Arno: sure Bela, meet me at the gate"),
                  })
         {
             HostAndGuest.AssertDone(who, outcome);

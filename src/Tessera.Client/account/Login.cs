@@ -40,6 +40,7 @@ public sealed class Login : Component
 
     public override void Awake()
     {
+        StartupTimeline.Mark("login created");
         SetButtons(true);
         var settings = Settings;
         if (rememberCheckbox && settings is { KeeperExists: true })
@@ -60,6 +61,7 @@ public sealed class Login : Component
     private IEnumerator ConnectRoutine()
     {
         yield return new WaitForSeconds(FirstConnectDelay);
+        StartupTimeline.Mark("connect attempt");
         // A world hosted in this process may still be starting: knocking now would cost a retry.
         if (!ClientStartup.HostedWorldReady.IsCompleted) yield return ClientStartup.HostedWorldReady;
         var server = Server;

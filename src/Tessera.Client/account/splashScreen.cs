@@ -16,7 +16,11 @@ public sealed class splashScreen : Component
     /// <summary>The transition's animation; it has a trigger named "end".</summary>
     public Animator? transitionAnim;
 
-    public override void Start() => StartCoroutine(Run());
+    public override void Start()
+    {
+        StartupTimeline.Mark("splash started");
+        StartCoroutine(Run());
+    }
 
     private IEnumerator Run()
     {

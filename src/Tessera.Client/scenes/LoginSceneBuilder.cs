@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessera.Client.Account;
+using Tessera.Client.Art;
 using Tessera.Client.Shell;
 using Tessera.Engine;
 using Tessera.Engine.Audio;
@@ -17,7 +18,17 @@ public static class LoginSceneBuilder
 {
     public const string WelcomeMessage = "WELCOME TO TESSERA!";
     public static readonly Color32 UnknownStatus = new(150, 150, 160, 255);
-    private static readonly Lazy<AudioClip> Tune = new(IntroTune.Create);
+
+    /// <summary>
+    /// Makes, off the main thread while the splash plays, what would make the login screen's first
+    /// frame long: its tune and its painted pictures. Painting is shared safely: a picture asked
+    /// for while being painted waits for that painting.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        IntroTune.MakeInBackground();
+        _ = Task.Run(static () => Resources.LoadPicture(ArtPaths.LoginBackground));
+    }
 
     public static void Build(Scene scene)
     {
@@ -95,7 +106,7 @@ public static class LoginSceneBuilder
         if (AudioManager.Instance) return;
         var go = new GameObject("AudioManager");
         var source = go.AddComponent<AudioSource>();
-        source.Clip = Tune.Value;
+        source.Clip = IntroTune.Clip;
         source.Loop = true;
         go.AddComponent<AudioManager>().introSound = source;
     }

@@ -26,6 +26,17 @@ public static class IntroTune
     // The melody, one note (semitones from A4) per half bar; null rests.
     private static readonly int?[] Melody = [7, 3, 5, 0, 3, null, 2, -2];
 
+    private static readonly Lazy<Task<AudioClip>> Made = new(() => Task.Run(Create));
+
+    /// <summary>
+    /// Starts making the tune on the thread pool: it takes a few hundred milliseconds, which the
+    /// login screen should not spend on the frame it opens in.
+    /// </summary>
+    public static void MakeInBackground() => _ = Made.Value;
+
+    /// <summary>The tune made by <see cref="MakeInBackground"/>, waited for if still being made (or made now).</summary>
+    public static AudioClip Clip => Made.Value.GetAwaiter().GetResult();
+
     public static AudioClip Create()
     {
         var length = (int)(SampleRate * BarSeconds * Chords.Length);

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Reflection;
 using Tessera.Protocol.Records;
 using Tessera.Server.Game;
+using Tessera.Server.Game.Net;
 using Tessera.Server.Game.World;
 using Tessera.Server.Store;
 using Tessera.Server.Web;
@@ -72,25 +72,35 @@ public static class BotBench
 
             var metrics = host.Game.Metrics;
             metrics.StartPhase();
+            var signInGc = GcReading.Now();
             using var bots = StartBots(plan, host.WebAddress, game);
             var signInTime = Stopwatch.StartNew();
+            var pool = new PoolWatch();
             while (host.Game.World.PlayerCount < plan.Bots && signInTime.Elapsed < SignInLimit && !bots.HasExited)
-                await Task.Delay(50);
+            {
+                pool.Look();
+                await Task.Delay(10);
+            }
             var entered = host.Game.World.PlayerCount;
             var signInSeconds = signInTime.Elapsed.TotalSeconds;
             var signIn = metrics.StartPhase();
+            var steadyGc = GcReading.Now();
+            var signInSeen = await bots.TakeMoveFigures();
             await Task.Delay(plan.Steady);
             var steady = metrics.StartPhase();
+            var endGc = GcReading.Now();
+            var steadySeen = await bots.TakeMoveFigures();
             var process = Process.GetCurrentProcess();
             string[] lines =
             [
-                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInSeconds:F1} s | {signIn.Summary()}",
+                $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInSeconds:F1} s | {signIn.Summary()}"
+                + $" | {steadyGc.Since(signInGc, signIn.Seconds)} | {pool}, {SocketCompletions.Describe()} | bot to bot {signInSeen}",
                 $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, steady {steady.Seconds:F0} s: {host.Game.World.PlayerCount} in | {steady.Summary()}"
+                + $" | {endGc.Since(steadyGc, steady.Seconds)} | bot to bot {steadySeen}"
                 + $" | heap {GC.GetTotalMemory(false) / 1e6:F0} MB | peak RSS {process.PeakWorkingSet64 / 1e6:F0} MB"
                 + $" | {metrics.SessionsDropped} dropped",
             ];
-            if (!bots.HasExited) bots.Kill(entireProcessTree: true);
-            await bots.WaitForExitAsync();
+            await bots.StopAsync();
             await host.StopAsync();
             return lines;
         }
@@ -132,28 +142,12 @@ public static class BotBench
         return [.. Enumerable.Range(0, count).Select(i => walkable[i % walkable.Count])];
     }
 
-    /// <summary>The bots, in a process of their own so their work does not share this one's threads.</summary>
-    private static Process StartBots(BenchPlan plan, Uri web, IPEndPoint game)
-    {
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to this program");
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()?.Location ?? throw new InvalidOperationException("no entry assembly"));
-        foreach (var argument in new[]
-                 {
-                     "bot", "--web", web.ToString(), "--game", game.ToString(), "--count", plan.Bots.ToString(CultureInfo.InvariantCulture),
-                     "--account", "bench", "--password", Password,
-                     "--seconds", (SignInLimit + plan.Steady + TimeSpan.FromSeconds(10)).TotalSeconds.ToString(CultureInfo.InvariantCulture),
-                     "--step-ms", plan.StepMs.ToString(CultureInfo.InvariantCulture),
-                     "--chat-seconds", plan.ChatSeconds.ToString(CultureInfo.InvariantCulture),
-                 })
-            start.ArgumentList.Add(argument);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("the bots did not start");
-        // Their per-bot lines are not needed; reading keeps the pipes from filling.
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
+    private static BotProcess StartBots(BenchPlan plan, Uri web, IPEndPoint game) => BotProcess.Start(
+    [
+        "--web", web.ToString(), "--game", game.ToString(), "--count", plan.Bots.ToString(CultureInfo.InvariantCulture),
+        "--account", "bench", "--password", Password,
+        "--seconds", (SignInLimit + plan.Steady + TimeSpan.FromSeconds(10)).TotalSeconds.ToString(CultureInfo.InvariantCulture),
+        "--step-ms", plan.StepMs.ToString(CultureInfo.InvariantCulture),
+        "--chat-seconds", plan.ChatSeconds.ToString(CultureInfo.InvariantCulture),
+    ]);
 }

@@ -6,7 +6,7 @@ namespace Tessera.Server.Bot;
 /// <summary>What one bot is told to do.</summary>
 public sealed record BotPlan(
     Uri BackEnd, IPEndPoint Game, string Account, string Password, bool Register,
-    TimeSpan Duration, TimeSpan StepInterval, TimeSpan ChatInterval, int Seed);
+    TimeSpan Duration, TimeSpan StepInterval, TimeSpan ChatInterval, int Seed, MoveWatch? Watch = null);
 
 /// <summary>What one bot did.</summary>
 public sealed record BotOutcome(string Account, bool Entered, int Moves, int PutBacks, int ChatLines, bool DroppedByServer, string? Failure, int Falls = 0);
@@ -33,7 +33,7 @@ public static class BotClient
         try
         {
             var (characterId, signIn) = await SignInAsync(plan);
-            await using var game = await GameConnection.ConnectAsync(plan.Game, Kept.Contains, cancellation);
+            await using var game = await GameConnection.ConnectAsync(plan.Game, Kept.Contains, cancellation, plan.Watch is { } watch ? watch.Observe : null);
             await game.WaitFor(ServerPackets.SWelcomeMessage, AnswerWait);
             await game.Hello();
             await game.StatusCheck("bot");
@@ -71,6 +71,7 @@ public static class BotClient
                 if (random.NextDouble() < 0.25) direction = random.Next(4);
                 var (dx, dy) = direction switch { 0 => (0, 1), 1 => (0, -1), 2 => (-1, 0), _ => (1, 0) };
                 (x, y) = (x + dx, y + dy);
+                plan.Watch?.Sent(index, x, y);
                 await game.Position(x, y);
                 moves++;
                 if (DateTime.UtcNow >= nextChat)

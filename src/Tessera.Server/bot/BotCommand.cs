@@ -27,11 +27,26 @@ public static class BotCommand
 
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
-        var outcomes = await Task.WhenAll(plans.Select(plan => BotClient.RunAsync(plan, stop.Token)));
+        var watch = new MoveWatch();
+        _ = Task.Run(() => AnswerFigureRequests(watch));
+        var outcomes = await Task.WhenAll(plans.Select(plan => BotClient.RunAsync(plan with { Watch = watch }, stop.Token)));
         foreach (var o in outcomes)
             Console.WriteLine($"{o.Account}: entered {o.Entered}, {o.Moves} moves ({o.PutBacks} put back), {o.ChatLines} chat lines, {o.Falls} falls"
                 + (o.Failure is null ? "" : $", {o.Failure}"));
         return outcomes.All(o => o.Entered && o.Failure is null) ? 0 : 1;
+    }
+
+    /// <summary>What asks, on standard input, for the bots' own move figures since the last asking.</summary>
+    public const string FiguresRequest = "figures";
+
+    /// <summary>How the answer to <see cref="FiguresRequest"/> begins on standard output.</summary>
+    public const string FiguresAnswer = "moves seen by the bots:";
+
+    /// <summary>Answers each "figures" line of standard input with the bots' move figures; ends with the input.</summary>
+    private static async Task AnswerFigureRequests(MoveWatch watch)
+    {
+        while (await Console.In.ReadLineAsync() is { } line)
+            if (line.Trim() == FiguresRequest) Console.WriteLine($"{FiguresAnswer} {watch.TakeFigures()}");
     }
 
     public const string DefaultPrefix = "bot";

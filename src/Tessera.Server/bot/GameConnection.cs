@@ -27,6 +27,9 @@ public sealed class ServerFrame(byte[] payload)
     public override string ToString() => $"{Id} ({Payload.Length} bytes)";
 }
 
+/// <summary>Sees one frame's payload as it is read, with the <see cref="System.Diagnostics.Stopwatch"/> time its bytes were read.</summary>
+public delegate void FrameObserver(ReadOnlySpan<byte> payload, long readAt);
+
 /// <summary>
 /// The client side of a game connection, as the game client speaks it: frames out built with
 /// <see cref="ByteBuffer"/>, frames in collected by a background reader. Used by the bot and by tests.
@@ -37,13 +40,15 @@ public sealed class GameConnection : IAsyncDisposable
     private readonly NetworkStream stream;
     private readonly Channel<ServerFrame> received = Channel.CreateUnbounded<ServerFrame>(new UnboundedChannelOptions { SingleWriter = true });
     private readonly Func<ServerPackets, bool>? keep;
+    private readonly FrameObserver? observe;
     private readonly SemaphoreSlim sending = new(1, 1);
     private readonly Task reader;
 
-    private GameConnection(TcpClient client, Func<ServerPackets, bool>? keep)
+    private GameConnection(TcpClient client, Func<ServerPackets, bool>? keep, FrameObserver? observe)
     {
         this.client = client;
         this.keep = keep;
+        this.observe = observe;
         stream = client.GetStream();
         reader = ReadLoopAsync();
     }
@@ -52,8 +57,9 @@ public sealed class GameConnection : IAsyncDisposable
     public Task Closed => reader;
 
     /// <param name="keep">Which frames to keep for the receive calls; all when null (a bot drops the world's chatter).</param>
+    /// <param name="observe">Shown every frame as it is read, kept or not, with when its bytes were read.</param>
     public static async Task<GameConnection> ConnectAsync(IPEndPoint server, Func<ServerPackets, bool>? keep = null,
-        CancellationToken cancellation = default)
+        CancellationToken cancellation = default, FrameObserver? observe = null)
     {
         var client = new TcpClient { NoDelay = true };
         try
@@ -65,7 +71,7 @@ public sealed class GameConnection : IAsyncDisposable
             client.Dispose();
             throw;
         }
-        return new GameConnection(client, keep);
+        return new GameConnection(client, keep, observe);
     }
 
     public Task Send(ClientPackets id, Action<ByteBuffer>? fields = null)
@@ -224,8 +230,10 @@ public sealed class GameConnection : IAsyncDisposable
             {
                 var read = await stream.ReadAsync(chunk);
                 if (read == 0) return;
+                var readAt = System.Diagnostics.Stopwatch.GetTimestamp();
                 assembler.Feed(chunk.AsSpan(0, read), payload =>
                 {
+                    observe?.Invoke(payload, readAt);
                     if (keep is null || keep((ServerPackets)Frame.ReadId(payload)))
                         received.Writer.TryWrite(new ServerFrame(payload.ToArray()));
                 });

@@ -124,7 +124,29 @@ public sealed class ItemTests(GameFixture game) : IClassFixture<GameFixture>
         for (var field = 0; field < 6; field++) figures.ReadInteger();
         Assert.Equal((4f, 20f), (figures.ReadFloat(), figures.ReadFloat()));
         await player.Connection.LeaveWorld();
-        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:29:", StringComparison.Ordinal));
+        await WaitUntil(() => Stats(account).StartsWith("1:0:1:1:0:4:20:5:5:28:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task Those_who_see_a_player_are_told_its_hit_points_after_a_food_tick_and_a_potion()
+    {
+        var annAccount = game.NewAccount(x: 2, y: 3);
+        annAccount.Characters.Clear();
+        annAccount.AddCharacter(2, 3, ItemsTestKit.Record(20, "50:934:2"), stats: "1:0:1:1:0:3:20:5:5:10:0:0:0:0");
+        await using var ann = await game.Enter(annAccount);
+        await using var bob = await game.Enter(game.NewAccount(x: 4, y: 3));
+
+        await ann.Connection.Send(ClientPackets.CFoodRecovery, b => { b.WriteInteger(1); b.WriteInteger(0); b.WriteInteger(9); });
+        await ann.Connection.HpAndManaRecovery(10, 0);
+        await ann.Connection.ItemsStrings(ItemsTestKit.Record(5), ItemsTestKit.Record(20, "50:934:1"), ItemsTestKit.Record(30));
+
+        int[] Recovered(ServerFrame f)
+        {
+            var b = f.Fields();
+            return [b.ReadInteger(), b.ReadInteger()];
+        }
+        var seen = await bob.Connection.ReceiveUntil(f => f.Id == ServerPackets.SSendPlayerRecoverHpAndMana && Recovered(f)[1] == 14, Wait);
+        Assert.Equal([[ann.Index, 4], [ann.Index, 14]], seen.Where(f => f.Id == ServerPackets.SSendPlayerRecoverHpAndMana).Select(Recovered));
     }
 
     [Fact]

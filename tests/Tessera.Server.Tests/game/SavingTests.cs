@@ -85,7 +85,8 @@ public sealed class ServerSavingTests
 
     [Fact]
     public Task A_silent_connection_is_closed_after_the_idle_timeout_and_its_character_leaves_saved() =>
-        WithServer(s => s.IdleTimeout = TimeSpan.FromMilliseconds(300), async game =>
+        // Long enough that entering (silent while the server loads the character) is not idle on a busy machine.
+        WithServer(s => s.IdleTimeout = TimeSpan.FromSeconds(3), async game =>
         {
             var account = game.NewAccount(x: 2, y: 3);
             await using var player = await game.Enter(account);

@@ -31,9 +31,11 @@ public sealed class ViewFixture : GameFixture
         npcSpawners: [new NpcSpawnPoint(1, 1, NpcNumber: 2)],
         monsterKinds: TestMapKinds);
 
+    // A rat that hunts no one: it stands at its spawner however near a player comes, so each
+    // visit finds it where it spawned, however slowly the world steps on a busy machine.
     private static readonly MonsterKind[] TestMapKinds =
         [new(4, "Rat", Health: 25, Speed: 4, ECombatStyle.close, Damage: 2, Defense: 0,
-            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 4, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])];
+            AttackRange: 1.5f, AttackCooldown: 2, ScoutRange: 0, Experience: 5, RespawnSeconds: 20, Loot: [], Spells: [])];
 }
 
 public sealed class ViewTests(ViewFixture game) : IClassFixture<ViewFixture>

@@ -27,6 +27,16 @@ public enum ScriptVerb
     /// again every half second until a shown text holds TEXT (within the timeout).
     /// </summary>
     Tap,
+    /// <summary>
+    /// expect-npc NAME: an NPC of that name stands within talking reach of the local character, so
+    /// the A button talks to it (now or within the timeout).
+    /// </summary>
+    ExpectNpc,
+    /// <summary>
+    /// expect-item NAME: an item of that name lies where the local character stands, so the A
+    /// button picks it up (now or within the timeout).
+    /// </summary>
+    ExpectItem,
 }
 
 public sealed record ScriptStep(int Line, ScriptVerb Verb, string Argument, Key Key = Key.None, double Seconds = 0,
@@ -71,8 +81,10 @@ public static class AutomationScript
         "expect-text" => new(line, ScriptVerb.ExpectText, Required(line, word, argument)),
         "expect-log" => new(line, ScriptVerb.ExpectLog, Required(line, word, argument)),
         "tap" => Tap(line, Required(line, word, argument)),
+        "expect-npc" => new(line, ScriptVerb.ExpectNpc, Required(line, word, argument)),
+        "expect-item" => new(line, ScriptVerb.ExpectItem, Required(line, word, argument)),
         _ => throw new FormatException(
-            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text, expect-log, tap)"),
+            $"line {line}: unknown action '{word}' (click, type, key, wait, timeout, expect-scene, expect-text, expect-log, tap, expect-npc, expect-item)"),
     };
 
     /// <summary>"X Y" then, optionally, the text to wait for.</summary>

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tessera.Client.Creatures;
+using Tessera.Client.Items;
 using Tessera.Engine;
 using Tessera.Engine.Hosting;
 
@@ -87,6 +89,10 @@ public sealed class ScriptRunner : IDisposable
                 return Within(() => IsShown(step.Argument)) ? null : "not shown; shown: " + string.Join(" | ", ShownTexts());
             case ScriptVerb.ExpectLog:
                 return Within(() => logSink.Seen(step.Argument)) ? null : "no such log line";
+            case ScriptVerb.ExpectNpc:
+                return Within(() => NpcInTalkingReach(step.Argument)) ? null : "no NPC of that name is within talking reach";
+            case ScriptVerb.ExpectItem:
+                return Within(() => ItemUnderfoot(step.Argument)) ? null : "no item of that name lies where the character stands";
             default:
                 return $"cannot do {step.Verb}";
         }
@@ -108,6 +114,12 @@ public sealed class ScriptRunner : IDisposable
         }
         return null;
     }
+
+    private bool NpcInTalkingReach(string name) =>
+        runner.Engine.FindObjectsOfType<NPC>().Any(npc => npc.canInteract && NpcNames.Of(npc.thisNpcNumber) == name);
+
+    private bool ItemUnderfoot(string name) =>
+        runner.Engine.FindObjectsOfType<ItemPick>().Any(pick => pick.picking && pick.item?.name == name);
 
     private bool IsShown(string text) => ShownTexts().Any(shown => shown.Contains(text, StringComparison.Ordinal));
 

@@ -43,20 +43,21 @@ public sealed class FoodTicks
 
     /// <summary>
     /// One tick the client reports: what it regained and the food time it has left. Applied and
-    /// null when it fits; otherwise why not, and nothing changed. Every report is one tick of the
-    /// client's count, as the client counts every tick it reports.
+    /// null when it fits; otherwise why not, and nothing regained. Every report is one tick of the
+    /// client's count, as the client counts every tick it reports; the food time a tick spends is
+    /// spent even when what it claims to regain is refused, so both sides keep the same timer.
     /// </summary>
     public string? Take(PlayerEntity player, int hp, int mana, int foodTimerLeft, double now)
     {
         var tick = ticks++;
         if (foodTimerLeft < 0 || foodTimerLeft >= player.FoodTimer)
             return $"food timer {foodTimerLeft} does not spend any of the {player.FoodTimer} left";
+        player.FoodTimer = foodTimerLeft;
         if (now < nextAt - SlackSeconds) return $"a food tick {nextAt - now:0.0} s early";
         var (hpAllowed, manaAllowed) = Allowed(player.Row.Class, tick);
         if (hp < 0 || hp > (hpAllowed ? HpPerTick : 0) || mana < 0 || mana > (manaAllowed ? ManaPerTick : 0))
             return $"{hp} hp and {mana} mana on food tick {tick} of a {player.Row.Class}";
         nextAt = Math.Max(now, nextAt) + PeriodFor(player.Grade);
-        player.FoodTimer = foodTimerLeft;
         player.Hp = Math.Min(player.FullHp, player.Hp + hp);
         player.Mana = Math.Min(player.FullMana, player.Mana + mana);
         return null;

@@ -49,8 +49,10 @@ public sealed class ItemUses(double wait)
     }
 
     /// <summary>Drops credits and claims whose time is up; returns the claims refused.</summary>
-    public List<UseClaim> Expire(double now)
+    public IReadOnlyList<UseClaim> Expire(double now)
     {
+        // Looked at for every player twice a second; most have nothing waiting.
+        if (IsIdle) return [];
         credits.RemoveAll(c => c.Until <= now);
         var refused = claims.Where(c => c.Until <= now).Select(c => c.Claim).ToList();
         claims.RemoveAll(c => c.Until <= now);

@@ -42,6 +42,7 @@ public sealed class ClientSession : IPlayerLink
     private readonly CancellationTokenSource writing = new();
     private readonly FrameAssembler assembler;
     private long queuedBytes;
+    private long lastReceived;
     private int badMessages;
     private int closed;
 
@@ -183,26 +184,16 @@ public sealed class ClientSession : IPlayerLink
     private async Task ReadLoopAsync()
     {
         var chunk = ArrayPool<byte>.Shared.Rent(ReadChunk);
+        lastReceived = Stopwatch.GetTimestamp();
+        using var idleWatch = IdleWatch();
         try
         {
             while (!reading.IsCancellationRequested)
             {
-                int read;
-                using (var idle = CancellationTokenSource.CreateLinkedTokenSource(reading.Token))
-                {
-                    idle.CancelAfter(settings.IdleTimeout);
-                    try
-                    {
-                        read = await socket.ReceiveAsync(chunk.AsMemory(0, ReadChunk), SocketFlags.None, idle.Token);
-                    }
-                    catch (OperationCanceledException) when (!reading.IsCancellationRequested)
-                    {
-                        Drop($"nothing received for {settings.IdleTimeout}");
-                        return;
-                    }
-                }
+                var read = await socket.ReceiveAsync(chunk.AsMemory(0, ReadChunk), SocketFlags.None, reading.Token);
                 if (read == 0) return;
                 var receivedAt = Stopwatch.GetTimestamp();
+                Volatile.Write(ref lastReceived, receivedAt);
                 var sink = new DispatchSink(this, receivedAt);
                 if (!assembler.Feed(chunk.AsSpan(0, read), ref sink))
                 {
@@ -221,6 +212,21 @@ public sealed class ClientSession : IPlayerLink
         {
             ArrayPool<byte>.Shared.Return(chunk);
         }
+    }
+
+    /// <summary>
+    /// Drops the connection once nothing was received for the idle timeout, looked at a few times
+    /// per timeout by one timer, rather than a timer set and cancelled around every read.
+    /// </summary>
+    private Timer? IdleWatch()
+    {
+        var timeout = settings.IdleTimeout;
+        if (timeout == Timeout.InfiniteTimeSpan) return null;
+        var period = TimeSpan.FromTicks(Math.Max(TimeSpan.TicksPerMillisecond, timeout.Ticks / 4));
+        return new Timer(_ =>
+        {
+            if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastReceived)) >= timeout) Drop($"nothing received for {timeout}");
+        }, null, period, period);
     }
 
     private void Dispatch(ReadOnlySpan<byte> payload, long receivedAt)
@@ -322,6 +328,7 @@ public sealed class ClientSession : IPlayerLink
     {
         var length = 0;
         var frames = 0;
+        long takenBytes = 0;
         stamps.Clear();
         alone = null;
         // The pump and the connection's own writer can meet here only while it closes.
@@ -342,7 +349,7 @@ public sealed class ClientSession : IPlayerLink
                     carried = next;
                     break;
                 }
-                Interlocked.Add(ref queuedBytes, -next.Frame.Length);
+                takenBytes += next.Frame.Length;
                 frames++;
                 if (next.RelayedFrom != 0) stamps.Add(next.RelayedFrom);
                 if (next.Frame.Length > batch.Length)
@@ -354,6 +361,8 @@ public sealed class ClientSession : IPlayerLink
                 length += next.Frame.Length;
             }
         }
+        // One update per batch: the world's sends add to the same count.
+        Interlocked.Add(ref queuedBytes, -takenBytes);
         metrics.Phase.AddFramesSent(frames);
         return length;
     }

@@ -11,6 +11,13 @@ public static partial class ServerMessages
 
     public static byte[] PlayerWasHit(int playerIndex, int damage) => TwoIntegers(ServerPackets.SPlayerWasHit, playerIndex, damage);
 
+    /// <summary>A player's hit points (and mana) as they stand after a recovery, for the clients that show it.</summary>
+    public static byte[] PlayerRecovered(int playerIndex, int hp, int mana) => FrameWriter.Start(ServerPackets.SSendPlayerRecoverHpAndMana)
+        .WriteInteger(playerIndex)
+        .WriteInteger(hp)
+        .WriteInteger(mana)
+        .Finish();
+
     public static byte[] PlayerDeath(int playerIndex) => FrameWriter.Start(ServerPackets.SPlayerDeath).WriteInteger(playerIndex).Finish();
 
     /// <summary>A projectile in flight (distance or magic), shown by every client that sees it.</summary>

@@ -123,6 +123,7 @@ public sealed class Quests(Inventories inventories, IReadOnlyList<QuestDefinitio
         var notice = "QUEST NOT COMPLETED: " + quest.Title.ToUpperInvariant();
         if (quest.Required is { } required && log.HandedIn(required.Number) + Carried(items, required.Number) < required.Value)
             notice += $" ASKS FOR {required.Value} {inventories.Catalogue.GetValueOrDefault(required.Number)?.Name.ToUpperInvariant()}";
+        else if (!inventories.HasRoomFor(items, itemNumber, value)) notice += " NEEDS ROOM IN YOUR BACKPACK";
         return notice;
     }
 

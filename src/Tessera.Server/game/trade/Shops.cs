@@ -38,6 +38,10 @@ public sealed class Shops(Inventories inventories)
     public bool IsSoldAnywhere(int itemNumber) =>
         inventories.Catalogue.GetValueOrDefault(itemNumber) is { } item && ShopGoods.SoldByAnyTrader(item);
 
+    /// <summary>Whether one of these traders (their NPC numbers) sells the item.</summary>
+    public bool SoldBy(IEnumerable<int> traders, int itemNumber) =>
+        inventories.Catalogue.GetValueOrDefault(itemNumber) is { } item && traders.Any(npc => ShopGoods.Sells(npc, item));
+
     /// <summary>The place of the backpack's first gold stack, the one purchases are paid from; -1 when none.</summary>
     public int GoldStack(CharacterItems items) =>
         items.Backpack.FindIndex(e => inventories.Catalogue.GetValueOrDefault(e.ItemNumber)?.ItemType == EItemType.Gold);

@@ -28,7 +28,7 @@ public sealed partial class GameWorld
         switch (message)
         {
             case HelloServer or StatusAndVersionCheck:
-                link.Send(ServerMessages.StatusAndVersion(AcceptingPlayers, settings.Version));
+                connection.Link.Send(ServerMessages.StatusAndVersion(AcceptingPlayers, settings.Version));
                 return;
             case LoadChosenCharacter entry:
                 BeginEntry(connection, entry);

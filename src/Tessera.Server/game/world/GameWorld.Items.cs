@@ -93,7 +93,9 @@ public sealed partial class GameWorld
 
     private void ApplyUse(PlayerEntity player, UseClaim use)
     {
+        var hpBefore = player.Hp;
         var problem = Recover(player, use.Hp, use.Mana);
+        ShowRecovery(player, hpBefore);
         if (problem is null && use.Food > 0)
             player.FoodTimer = (int)Math.Min(settings.MaxFoodTimer, (long)player.FoodTimer + use.Food);
         if (problem is not null) NoteRefusal(player, "item use", "Player {Index}: item use not accepted: {Problem}", player.Index, problem);

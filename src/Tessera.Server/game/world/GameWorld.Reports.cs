@@ -48,9 +48,18 @@ public sealed partial class GameWorld
     /// <summary>A food tick that does not fit leaves the server's figures standing, and the client is told them.</summary>
     private string? TakeFoodTick(PlayerEntity player, FoodRecovery tick)
     {
+        var hpBefore = player.Hp;
         var problem = player.FoodTicks.Take(player, tick.Hp, tick.Mana, tick.FoodTimer, now);
         if (problem is not null) SendOwnFigures(player);
+        ShowRecovery(player, hpBefore);
         return problem;
+    }
+
+    /// <summary>Those who see a player show its health bar; a rise is theirs to show as its own client shows it.</summary>
+    private void ShowRecovery(PlayerEntity player, int hpBefore)
+    {
+        if (player.Hp > hpBefore && player.Announced)
+            SendToViewers(player.Tile, ServerMessages.PlayerRecovered(player.Index, player.Hp, player.Mana), except: player);
     }
 
     private static string? SetFocus(PlayerEntity player, bool focus)

@@ -68,7 +68,9 @@ public sealed partial class GameWorld
         // The client pays before it asks, and hands a quest's items in before it asks for the reward.
         if (shops.IsSoldAnywhere(buy.ItemNumber) && shops.GoldStack(items) is var gold and >= 0) Resend(player, items.Backpack[gold]);
         foreach (var returned in quests.ReturnHandedIn(player.QuestLog, items, buy.ItemNumber)) TellAdded(player, returned);
-        if (quests.NotCompletedNotice(player.QuestLog, items, buy.ItemNumber, buy.Value) is { } notice)
+        // Near a trader selling it the request was a purchase; anywhere else it asked for a quest's reward.
+        if (!shops.SoldBy(NpcsInReach(player), buy.ItemNumber)
+            && quests.NotCompletedNotice(player.QuestLog, items, buy.ItemNumber, buy.Value) is { } notice)
             player.Link.Send(ServerMessages.GlobalMessage(notice));
     }
 

@@ -37,6 +37,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private readonly TaskCompletionSource stopped = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private readonly Dictionary<long, Connection> connections = [];
+    private readonly FlushList flushList = new();
     private readonly Dictionary<int, PlayerEntity> players = [];
     private readonly Dictionary<long, PlayerEntity> playersByCharacter = [];
 
@@ -67,6 +68,9 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
 
     /// <summary>Players in the world now (read from any thread).</summary>
     public int PlayerCount => playerCount;
+
+    /// <summary>Players whose client reported and was shown the world; read it on the world thread (in <see cref="Post"/>).</summary>
+    public int ViewerCount => viewers.Count;
 
     /// <summary>What the status answer says: true while the world takes new players.</summary>
     public bool AcceptingPlayers => acceptingPlayers && playerCount < settings.MaxPlayers;
@@ -170,7 +174,8 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 if (exit || wait <= 0) continue;
                 // Posters look at the flag after queueing, so work queued after this check still wakes the thread.
                 Interlocked.Exchange(ref sleeping, 1);
-                if (inbox.IsEmpty) wake.WaitOne(TimeSpan.FromSeconds(Math.Min(wait, tick)));
+                // Waits are whole milliseconds: a shorter one, rounded down to nothing, would spin until the flush.
+                if (inbox.IsEmpty) wake.WaitOne(Math.Max(1, (int)Math.Ceiling(Math.Min(wait, tick) * 1000)));
                 Interlocked.Exchange(ref sleeping, 0);
             }
         }
@@ -180,10 +185,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
         }
     }
 
-    private void FlushAll()
-    {
-        foreach (var connection in connections.Values) connection.Link.Flush();
-    }
+    private void FlushAll() => flushList.FlushAll();
 
     private void RunGuarded(in WorldWork work)
     {
@@ -247,7 +249,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     private Connection ConnectionOf(IPlayerLink link)
     {
         if (!connections.TryGetValue(link.Id, out var connection))
-            connections[link.Id] = connection = new Connection(link);
+            connections[link.Id] = connection = new Connection(flushList.Track(link));
         return connection;
     }
 

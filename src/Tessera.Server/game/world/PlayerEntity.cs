@@ -155,9 +155,35 @@ public sealed class PlayerEntity
         get
         {
             var (equipment, backpack, deposit) = Items.Write();
-            return new CharacterProgress(Level,
-                string.Join(':', stats.Take(Math.Max(statsFieldCount, BlocksDoneField + 1)).Select(v => v.ToString(CultureInfo.InvariantCulture))),
-                CharacterRecords.WritePosition(X, Y), equipment, backpack, deposit, Quests);
+            return new CharacterProgress(Level, StatsRecord(), PositionRecord(), equipment, backpack, deposit, Quests);
         }
+    }
+
+    // The records last written, kept while what they show stays the same: the periodic save
+    // looks at every player's progress, and most figures do not change between two looks.
+    private readonly int[] writtenStats = new int[CharacterRecords.StatsFieldCount];
+    private string? statsRecord;
+    private (float X, float Y) writtenPlace;
+    private string? positionRecord;
+
+    private string StatsRecord()
+    {
+        var count = Math.Max(statsFieldCount, BlocksDoneField + 1);
+        if (statsRecord is null || !stats.AsSpan(0, count).SequenceEqual(writtenStats.AsSpan(0, count)))
+        {
+            stats.AsSpan(0, count).CopyTo(writtenStats);
+            statsRecord = string.Join(':', stats.Take(count).Select(v => v.ToString(CultureInfo.InvariantCulture)));
+        }
+        return statsRecord;
+    }
+
+    private string PositionRecord()
+    {
+        if (positionRecord is null || writtenPlace != (X, Y))
+        {
+            writtenPlace = (X, Y);
+            positionRecord = CharacterRecords.WritePosition(X, Y);
+        }
+        return positionRecord;
     }
 }

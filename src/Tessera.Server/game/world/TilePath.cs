@@ -5,6 +5,9 @@ public static class TilePath
 {
     public const int DefaultSearchLimit = 600;
 
+    [ThreadStatic] private static Dictionary<Tile, Tile>? scratchSteps;
+    [ThreadStatic] private static Queue<Tile>? scratchQueue;
+
     /// <summary>
     /// The first step of a shortest walk from <paramref name="from"/> to a free tile next to
     /// <paramref name="goal"/>; when none is found within the search limit, the first step toward
@@ -13,8 +16,11 @@ public static class TilePath
     public static Tile? FirstStepToward(Tile from, Tile goal, Func<Tile, bool> isFree, int searchLimit = DefaultSearchLimit)
     {
         if (from.DistanceTo(goal) <= 1) return null;
-        var firstStep = new Dictionary<Tile, Tile>();
-        var queue = new Queue<Tile>();
+        // Every monster's step may search; the search space is kept per thread rather than made anew.
+        var firstStep = scratchSteps ??= new Dictionary<Tile, Tile>(searchLimit + 4);
+        var queue = scratchQueue ??= new Queue<Tile>();
+        firstStep.Clear();
+        queue.Clear();
         queue.Enqueue(from);
         firstStep[from] = from;
         var best = from;

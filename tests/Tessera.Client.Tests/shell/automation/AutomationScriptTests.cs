@@ -19,6 +19,8 @@ public sealed class AutomationScriptTests
             "expect-scene characterSelect",
             "expect-text LOGIN FAILED!",
             "expect-log SERVER STATUS: ONLINE",
+            "expect-npc NPC Axel",
+            "expect-item Wooden Sword",
         ]);
 
         Assert.Equal([
@@ -30,6 +32,8 @@ public sealed class AutomationScriptTests
             new ScriptStep(8, ScriptVerb.ExpectScene, "characterSelect"),
             new ScriptStep(9, ScriptVerb.ExpectText, "LOGIN FAILED!"),
             new ScriptStep(10, ScriptVerb.ExpectLog, "SERVER STATUS: ONLINE"),
+            new ScriptStep(11, ScriptVerb.ExpectNpc, "NPC Axel"),
+            new ScriptStep(12, ScriptVerb.ExpectItem, "Wooden Sword"),
         ], steps);
     }
 
@@ -53,6 +57,8 @@ public sealed class AutomationScriptTests
     [InlineData("wait -1", "line 1: wait needs a number of seconds")]
     [InlineData("expect-scene", "line 1: expect-scene needs an argument")]
     [InlineData("expect-log", "line 1: expect-log needs an argument")]
+    [InlineData("expect-npc", "line 1: expect-npc needs an argument")]
+    [InlineData("expect-item", "line 1: expect-item needs an argument")]
     [InlineData("tap 503", "line 1: tap needs a world point X Y, not '503'")]
     [InlineData("tap east 500 You see", "line 1: tap needs a world point X Y")]
     public void A_line_that_cannot_be_read_names_its_number(string line, string message)

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Tessera.Client.Creatures;
+using Tessera.Client.Items;
 using Tessera.Client.Shell.Automation;
+using Tessera.Content;
 using Tessera.Engine;
 using Tessera.Engine.Hosting;
 using Tessera.Engine.UI;
@@ -59,6 +62,8 @@ public sealed class ScriptRunnerTests
     [InlineData("expect-scene game", "FAILED line 2: ExpectScene game: the scene is 'form'")]
     [InlineData("expect-text Welcome back", "FAILED line 2: ExpectText Welcome back: not shown; shown: WELCOME\\nBACK | GO")]
     [InlineData("expect-log GREETED", "FAILED line 2: ExpectLog GREETED: no such log line")]
+    [InlineData("expect-npc NPC Axel", "FAILED line 2: ExpectNpc NPC Axel: no NPC of that name is within talking reach")]
+    [InlineData("expect-item Wooden Sword", "FAILED line 2: ExpectItem Wooden Sword: no item of that name lies where the character stands")]
     public void A_step_that_cannot_be_done_stops_the_script_and_says_why(string step, string failure)
     {
         Assert.False(Run("timeout 0.5", step, "click GoBtn"));
@@ -67,6 +72,36 @@ public sealed class ScriptRunnerTests
         Assert.Contains(failure, lines);
         Assert.DoesNotContain("line 3", lines);
         Assert.DoesNotContain("Script done", lines);
+    }
+
+    [Fact]
+    public void Expecting_an_npc_waits_until_one_of_that_name_is_within_talking_reach()
+    {
+        Assert.True(Run("expect-scene form"));
+        var trader = new GameObject(engine, "trader").AddComponent<NPC>();
+        trader.thisNpcNumber = NpcNumbers.WeaponTrader;
+        var guard = new GameObject(engine, "guard").AddComponent<NPC>();
+        guard.thisNpcNumber = NpcNumbers.Guard;
+        guard.canInteract = true;
+
+        Assert.False(Run("timeout 0.2", "expect-npc " + NpcNames.Of(NpcNumbers.WeaponTrader)));
+        trader.canInteract = true;
+        Assert.True(Run("expect-npc " + NpcNames.Of(NpcNumbers.WeaponTrader)));
+    }
+
+    [Fact]
+    public void Expecting_an_item_waits_until_one_of_that_name_lies_where_the_character_stands()
+    {
+        Assert.True(Run("expect-scene form"));
+        var sword = new GameObject(engine, "sword").AddComponent<ItemPick>();
+        sword.item = new Item { name = "Wooden Sword" };
+        var shield = new GameObject(engine, "shield").AddComponent<ItemPick>();
+        shield.item = new Item { name = "Wooden Shield" };
+        shield.picking = true;
+
+        Assert.False(Run("timeout 0.2", "expect-item Wooden Sword"));
+        sword.picking = true;
+        Assert.True(Run("expect-item Wooden Sword"));
     }
 
     [Fact]

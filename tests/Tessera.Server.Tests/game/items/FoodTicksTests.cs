@@ -5,7 +5,7 @@ namespace Tessera.Server.Tests.Game;
 /// <summary>
 /// Food ticks a client reports, for a character at 5 of 10 hit points and 0 of 5 mana with 20
 /// steps of food time. Each tick is (seconds after the one before, hp, mana, food time it says is
-/// left); the expectation marks each tick taken (y) or refused (n).
+/// left); the expectation marks each tick whose recovery is taken (y) or refused (n).
 /// </summary>
 public sealed class FoodTicksTests
 {
@@ -47,7 +47,9 @@ public sealed class FoodTicksTests
             var (hpBefore, manaBefore, timerBefore) = (player.Hp, player.Mana, player.FoodTimer);
             var problem = player.FoodTicks.Take(player, hp, mana, left, scene.Now);
             taken += problem is null ? "y" : "n";
-            var expectedAfter = problem is null ? (hpBefore + hp, manaBefore + mana, left) : (hpBefore, manaBefore, timerBefore);
+            // A refused tick regains nothing; the food time it spends is spent all the same.
+            var spent = left >= 0 && left < timerBefore ? left : timerBefore;
+            var expectedAfter = problem is null ? (hpBefore + hp, manaBefore + mana, left) : (hpBefore, manaBefore, spent);
             Assert.True(expectedAfter == (player.Hp, player.Mana, player.FoodTimer), $"{why}: figures {(player.Hp, player.Mana, player.FoodTimer)}");
         }
 

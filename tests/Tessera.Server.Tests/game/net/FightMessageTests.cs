@@ -39,6 +39,7 @@ public sealed class FightMessageTests
         { ServerMessages.MonsterDeath(7, 12), ServerPackets.SMonsterDeath, [7, 12] },
         { ServerMessages.PlayerWasHit(3, 9), ServerPackets.SPlayerWasHit, [3, 9] },
         { ServerMessages.PlayerDeath(3), ServerPackets.SPlayerDeath, [3] },
+        { ServerMessages.PlayerRecovered(3, 14, 6), ServerPackets.SSendPlayerRecoverHpAndMana, [3, 14, 6] },
         { ServerMessages.PlayerGetExp(3, 25), ServerPackets.SPlayerGetExp, [3, 25] },
         { ServerMessages.PlayerGetLevel(3, 25, 10), ServerPackets.SPlayerGetLevel, [3, 25, 10] },
         { ServerMessages.SkillAdvance(Skill.Magic, 3), ServerPackets.SSendPlayerGetMagicLevel, [3] },

@@ -37,6 +37,27 @@ public sealed class DepositAndQuestTests
         else Assert.True(problem?.Contains(refusal, StringComparison.Ordinal) == true, $"{what}: {problem}");
     }
 
+    public static TheoryData<string, string[], string, int, string?> NotCompleted => new()
+    {
+        // what, carried, quests, reward asked for, the notice (none: no open quest pays it)
+        { "too few tusks", ["91:10:3"], "1:0/2:0/3:0", Signet, "QUEST NOT COMPLETED: THE TROLL BANE ASKS FOR 5 TROLL TUSK" },
+        { "a full backpack", Trinkets(20), "1:0/2:0/3:0", LeatherArmor, "QUEST NOT COMPLETED: THE MILLER'S CACHE NEEDS ROOM IN YOUR BACKPACK" },
+        { "away from the chest", [], "1:0/2:0/3:0", LeatherArmor, "QUEST NOT COMPLETED: THE MILLER'S CACHE" },
+        { "a quest completed already", [], "1:1/2:0/3:0", LeatherArmor, null },
+        { "an item no quest pays", [], "1:0/2:0/3:0", WoodenSword, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotCompleted))]
+    public void A_player_asking_for_the_reward_of_an_open_quest_is_told_what_it_still_asks(string what, string[] carried, string quests,
+        int reward, string? notice)
+    {
+        var kit = new TradeKit();
+        var items = kit.Items.Load(1, backpack: carried);
+
+        Assert.True(notice == kit.Quests.NotCompletedNotice(new QuestLog(quests), items, reward, 1), what);
+    }
+
     [Fact]
     public void Storing_and_taking_out_parts_and_whole_stacks_never_change_what_backpack_and_deposit_hold_together()
     {

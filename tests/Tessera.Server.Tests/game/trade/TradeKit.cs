@@ -13,6 +13,9 @@ namespace Tessera.Server.Tests.Game.Trade;
 public sealed class TradeKit
 {
     public const int LeatherArmor = 29, Amulet = 39, Signet = 40, Banner = 90, Tusk = 91;
+
+    /// <summary>Backpack or deposit entries of that many single trinkets (item 99), indexes from 101.</summary>
+    public static string[] Trinkets(int count) => [.. Enumerable.Range(1, count).Select(i => $"99:{100 + i}:1")];
     public static readonly Tile Deposit = new(10, 10), ChestOne = new(20, 20), ChestTwo = new(30, 30), ChestThree = new(40, 40);
 
     public static readonly IReadOnlyList<QuestDefinition> ShippedQuests = GameContent.Load().Quests;

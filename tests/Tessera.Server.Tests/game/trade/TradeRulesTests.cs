@@ -91,8 +91,6 @@ public sealed class TradeRulesTests
         { "the record repeating what the server completed", [], [], "1:1/2:0/3:0", QuestRecord("1:1/2:0/3:0", Town), null, [], "1:1/2:0/3:0" },
     };
 
-    private static string[] Trinkets(int count) => [.. Enumerable.Range(1, count).Select(i => $"99:{100 + i}:1")];
-
     [Theory]
     [MemberData(nameof(Trades))]
     public void Trades_happen_only_at_the_servers_prices_places_and_quests(string what, string[] carried, string[] stored, string quests,
