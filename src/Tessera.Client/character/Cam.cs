@@ -9,12 +9,19 @@ namespace Tessera.Client.Character;
 /// <summary>
 /// The game camera: placed at the recorded position, then following the local character each
 /// physics step, but never showing past the map's edge: near an edge the character walks off
-/// the screen's centre instead.
+/// the screen's centre instead. While a shop, the deposit or a conversation covers the right of
+/// the screen, the view slides right so the character and the one it trades with stay in sight.
 /// </summary>
 public sealed class Cam : Component
 {
+    /// <summary>How far the view looks aside while a trade panel is open, as a share of its half width.</summary>
+    public const float TradeLookAside = 0.35f;
+
     public Transform? trackedObject;
     public Vector3 offset = new(0, 0, -10);
+    /// <summary>Units per second the view slides aside and back.</summary>
+    public float lookAsideSpeed = 15f;
+    private float aside;
 
     /// <summary>The world's extent the view stays inside; none: the camera follows without limit.</summary>
     public (Vector2 Min, Vector2 Max)? bounds;
@@ -37,11 +44,21 @@ public sealed class Cam : Component
 
     public override void FixedUpdate()
     {
-        if (trackedObject is not null && trackedObject.GameObject) Transform.Position = Clamped(trackedObject.Position);
+        var wanted = World.GameManager.instance?.IsTradePanelOpen == true && GetComponent<Camera>() is { } camera
+            ? (camera.ViewMax.X - camera.Position.X) * TradeLookAside
+            : 0f;
+        var step = lookAsideSpeed * Time.fixedDeltaTime;
+        aside = Math.Abs(wanted - aside) <= step ? wanted : aside + MathF.Sign(wanted - aside) * step;
+        Follow();
     }
 
     /// <summary>Frames between physics steps see the character where it is now, not where it was at the last step.</summary>
-    public override void LateUpdate() => FixedUpdate();
+    public override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (trackedObject is not null && trackedObject.GameObject) Transform.Position = Clamped(trackedObject.Position + new Vector2(aside, 0));
+    }
 
     private Vector2 Clamped(Vector2 target)
     {

@@ -36,6 +36,7 @@ public static class GameSceneBuilder
 
         ItemPanelsBuilder.Owners();
         var game = new GameObject("GameManager").AddComponent<GameManager>();
+        game.GameObject.AddComponent<Items.HungerHint>();
         game.AllPossibleEmotes = Resources.LoadPictures(ArtPaths.Emotes);
         game.EmoteSlotPrefab = ChatBuilder.EmoteSlotTemplate;
         var controls = GameControlsBuilder.BuildGroup(engine);

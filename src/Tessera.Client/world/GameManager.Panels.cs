@@ -80,6 +80,10 @@ public partial class GameManager
         else if (display.IsActionPanelOpen) display.ActionPanelButton();
     }
 
+    /// <summary>A shop, the deposit or a conversation is shown: they cover the right of the screen.</summary>
+    public bool IsTradePanelOpen =>
+        shopPanel is { ActiveSelf: true } || depositPanel is { ActiveSelf: true } || npcConversationPanel is { ActiveSelf: true };
+
     /// <summary>The open shop's trading side; none when the scene has no shop panel.</summary>
     public Items.IShopTrade? Shop => shopPanel?.GetComponent<Items.IShopTrade>();
 
