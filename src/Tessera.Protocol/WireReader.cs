@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -87,7 +86,8 @@ public ref struct WireReader
     public byte[] ReadBytes(int Lenght, bool Peek = true)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(Lenght);
-        Check(Lenght, WireErrors.Bytes);
+        // Even no bytes cannot be read once nothing is left, as for every other field.
+        Check(Math.Max(Lenght, 1), WireErrors.Bytes);
         var copy = bytes.Slice(position, Lenght).ToArray();
         Advance(Lenght, Peek);
         return copy;
@@ -95,38 +95,34 @@ public ref struct WireReader
 
     /// <summary>
     /// Reads the count (always consuming it) and the text after it. With <c>Peek</c> false the
-    /// text itself stays unread. Every failure is reported with the one text error.
+    /// text itself stays unread. Every failure is reported with the one text error. Inlined, with
+    /// the text itself decoded out of line, so a handler's reader stays in registers.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string ReadString(bool Peek = true)
     {
         var remaining = bytes.Length - position;
-        if (remaining >= sizeof(int))
-        {
-            ref var at = ref At();
-            var count = Unsafe.ReadUnaligned<int>(ref at);
-            if (!BitConverter.IsLittleEndian) count = BinaryPrimitives.ReverseEndianness(count);
-            if ((uint)count <= (uint)(remaining - sizeof(int)))
-            {
-                position += sizeof(int);
-                if (count == 0) return string.Empty;
-                var encoded = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref at, sizeof(int)), count);
-                var text = texts is null ? WireText.Decode(encoded) : texts.Decode(encoded);
-                Advance(count, Peek);
-                return text;
-            }
-        }
-        return FailReadingString();
+        if (remaining < sizeof(int)) ThrowUnreadableText(sizeof(int), remaining, WireErrors.Int);
+        var count = Unsafe.ReadUnaligned<int>(ref At());
+        if (!BitConverter.IsLittleEndian) count = BinaryPrimitives.ReverseEndianness(count);
+        position += sizeof(int);
+        remaining -= sizeof(int);
+        if ((uint)count > (uint)remaining) ThrowUnreadableText(count, remaining, WireErrors.String);
+        if (count == 0) return string.Empty;
+        var text = Decode(MemoryMarshal.CreateReadOnlySpan(ref At(), count));
+        Advance(count, Peek);
+        return text;
     }
 
-    /// <summary>The unreadable text, read field by field so it fails as the reads before it would.</summary>
+    private readonly string Decode(ReadOnlySpan<byte> encoded) => texts is null ? WireText.Decode(encoded) : texts.Decode(encoded);
+
+    /// <summary>A text's count or bytes that cannot be read, failing as the plain reads would, wrapped in the text error.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private string FailReadingString()
+    private static void ThrowUnreadableText(int width, int remaining, string emptyError)
     {
         try
         {
-            var count = ReadInteger(true);
-            Check(count, WireErrors.String);
-            throw new UnreachableException("a text that fits is read without this path");
+            ThrowUnreadable(width, remaining, emptyError);
         }
         catch (Exception e) when (e is WireFormatException or ArgumentException)
         {
@@ -161,13 +157,13 @@ public ref struct WireReader
 
     /// <summary>
     /// Fails with the fixed text when nothing is unread and with an argument error when fewer
-    /// than <paramref name="width"/> bytes are.
+    /// than <paramref name="width"/> bytes are. One compare: the position is never negative, so
+    /// for any width of at least one byte "the width does not fit" covers "nothing is unread".
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private readonly void Check(int width, string emptyError)
     {
-        var remaining = bytes.Length - position;
-        if (remaining <= 0 || (uint)width > (uint)remaining) ThrowUnreadable(width, remaining, emptyError);
+        if ((ulong)(uint)position + (uint)width > (uint)bytes.Length) ThrowUnreadable(width, bytes.Length - position, emptyError);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Tessera.Protocol;
 
@@ -42,7 +44,6 @@ public sealed class WireTextPool
     }
 
     /// <summary>The text of <paramref name="bytes"/>, as <see cref="WireText.Decode"/> reads it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public string Decode(ReadOnlySpan<byte> bytes)
     {
         var length = bytes.Length;
@@ -119,6 +120,26 @@ public sealed class WireTextPool
         private readonly byte[]? bytes = bytes;
 
         public bool Matches(ulong head, ulong tail, int length, ReadOnlySpan<byte> text) =>
-            this.head == head && this.tail == tail && this.length == length && (bytes is null || text.SequenceEqual(bytes));
+            this.head == head && this.tail == tail && this.length == length && (bytes is null || SameLongText(text, bytes));
+    }
+
+    /// <summary>
+    /// Whether two texts of the same length, over sixteen and at most 64 bytes, are equal: four
+    /// sixteen-byte compares, at the start, the end, and a third of the rest in from each, which
+    /// together cover every byte of any such length without reading past it, so the length
+    /// steers no branch.
+    /// </summary>
+    private static bool SameLongText(ReadOnlySpan<byte> text, byte[] known)
+    {
+        ref var a = ref MemoryMarshal.GetReference(text);
+        ref var b = ref MemoryMarshal.GetArrayDataReference(known);
+        var last = (nuint)(uint)(text.Length - Vector128<byte>.Count);
+        // A third of the way, rounded up: no gap between the four blocks is over sixteen bytes.
+        var third = (last + 2) / 3;
+        var difference = (Vector128.LoadUnsafe(ref a) ^ Vector128.LoadUnsafe(ref b))
+            | (Vector128.LoadUnsafe(ref a, third) ^ Vector128.LoadUnsafe(ref b, third))
+            | (Vector128.LoadUnsafe(ref a, last - third) ^ Vector128.LoadUnsafe(ref b, last - third))
+            | (Vector128.LoadUnsafe(ref a, last) ^ Vector128.LoadUnsafe(ref b, last));
+        return difference == Vector128<byte>.Zero;
     }
 }

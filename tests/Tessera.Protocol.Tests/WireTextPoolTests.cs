@@ -71,4 +71,21 @@ public class WireTextPoolTests
         Assert.Equal(second, pool.Decode(Encoding.ASCII.GetBytes(second)));
         Assert.Equal(first, pool.Decode(Encoding.ASCII.GetBytes(first)));
     }
+
+    [Fact]
+    public void A_text_differing_from_a_known_one_in_any_single_byte_is_not_taken_for_it()
+    {
+        var pool = new WireTextPool(sets: 1);
+        for (var length = 1; length <= WireTextPool.MaxPooledLength; length++)
+        {
+            var known = new string('k', length);
+            pool.Decode(Encoding.ASCII.GetBytes(known));
+            for (var at = 0; at < length; at++)
+            {
+                var other = known[..at] + "q" + known[(at + 1)..];
+                Assert.Equal(other, pool.Decode(Encoding.ASCII.GetBytes(other)));
+                Assert.Equal(known, pool.Decode(Encoding.ASCII.GetBytes(known)));
+            }
+        }
+    }
 }

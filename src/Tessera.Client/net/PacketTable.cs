@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace Tessera.Client.Net;
 
@@ -86,6 +87,13 @@ public sealed class PacketTable : IReadOnlyDictionary<int, ClientHandleData.Pack
             local(payload);
             return true;
         }
+        return DispatchBeyondSlots(id, payload);
+    }
+
+    /// <summary>An id past the array: looked up out of line, so the per-message path stays small.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool DispatchBeyondSlots(int id, ReadOnlySpan<byte> payload)
+    {
         if (!byId.TryGetValue(id, out var handler)) return false;
         handler(payload);
         return true;

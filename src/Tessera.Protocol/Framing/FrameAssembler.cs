@@ -125,25 +125,29 @@ public sealed class FrameAssembler
     /// </summary>
     private bool DispatchWhole<TSink>(ReadOnlySpan<byte> bytes, ref TSink onFrame) where TSink : struct, IFrameSink
     {
-        var rest = bytes;
+        // The loop walks a cursor that the failure path never reads, so it can stay in registers;
+        // the failure path reads only where the frames after the current one start.
+        var cursor = bytes;
+        var afterCurrent = bytes;
         try
         {
-            while (rest.Length >= Frame.PrefixSize)
+            while (cursor.Length >= Frame.PrefixSize)
             {
-                var length = Frame.ReadLength(rest);
+                var length = Frame.ReadLength(cursor);
                 if (!IsValidLength(length)) return false;
-                if (rest.Length - Frame.PrefixSize < length) break;
-                var payload = rest.Slice(Frame.PrefixSize, length);
-                rest = rest[(Frame.PrefixSize + length)..];
+                if (cursor.Length - Frame.PrefixSize < length) break;
+                var payload = cursor.Slice(Frame.PrefixSize, length);
+                cursor = cursor[(Frame.PrefixSize + length)..];
+                afterCurrent = cursor;
                 onFrame.OnFrame(payload);
             }
         }
         catch
         {
-            KeepAfterFailure(rest);
+            KeepAfterFailure(afterCurrent);
             throw;
         }
-        Keep(rest);
+        Keep(cursor);
         return true;
     }
 
