@@ -29,6 +29,7 @@ internal sealed class TesseraGame : Game
     private bool quitNotified;
     private bool audioOpened;
     private int framesDrawn;
+    private long lastFrameAt;
 
     public TesseraGame(Task<IEngineLoop> loop, DesktopOptions options)
     {
@@ -47,7 +48,14 @@ internal sealed class TesseraGame : Game
     }
 
     /// <summary>The game, waited for the first time it is needed (it may still be being built).</summary>
-    private IEngineLoop Loop => built ??= building.GetAwaiter().GetResult();
+    private IEngineLoop Loop => built ??= Adopt(building.GetAwaiter().GetResult());
+
+    /// <summary>A window's frames follow real time, so an engine's waits count from the moment they begin.</summary>
+    private static IEngineLoop Adopt(IEngineLoop loop)
+    {
+        if (loop is GameEngine engine) engine.Clock.RealTime ??= TimeProvider.System;
+        return loop;
+    }
 
     protected override void Initialize()
     {
@@ -67,7 +75,7 @@ internal sealed class TesseraGame : Game
         else if (!audioOpened && framesDrawn > 0) OpenAudio();
         var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
         var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), view);
-        var elapsed = gameTime.ElapsedGameTime.TotalSeconds;
+        var elapsed = FrameElapsed();
         Loop.RunFrame(elapsed, snapshot);
         runningSeconds += elapsed;
         frames++;
@@ -98,6 +106,19 @@ internal sealed class TesseraGame : Game
             SaveScreenshot(path);
             if (exitAfterScreenshot) Exit();
         }
+    }
+
+    /// <summary>
+    /// Real seconds since the last frame was handed to the game, read just before this one is:
+    /// the engine's clock then stands for the moment the frame starts, which its waits count
+    /// from (MonoGame's own figure is taken earlier, before input is read).
+    /// </summary>
+    private double FrameElapsed()
+    {
+        var now = TimeProvider.System.GetTimestamp();
+        var elapsed = lastFrameAt == 0 ? 0 : TimeProvider.System.GetElapsedTime(lastFrameAt, now).TotalSeconds;
+        lastFrameAt = now;
+        return elapsed;
     }
 
     /// <summary>

@@ -21,8 +21,14 @@ public static partial class HudBuilder
     /// <summary>The panels always on screen let a creature behind them show through a little.</summary>
     public static readonly Color32 OverWorld = new(255, 255, 255, 215);
 
+    /// <summary>
+    /// The description line: two lines high, and narrow enough to pass between the skill buttons
+    /// and the equipment when the backpack is open; a longer text wraps instead of running under them.
+    /// </summary>
+    public const float DescriptionWidth = 560, DescriptionHeight = 54;
+
     /// <summary>The description line's centre above the screen's bottom: just clear of the small chat box's top.</summary>
-    public const float DescriptionLift = ChatBuilder.Margin + ChatBuilder.SmallBoxHeight + 4 + 15;
+    public const float DescriptionLift = ChatBuilder.Margin + ChatBuilder.SmallBoxHeight + 4 + DescriptionHeight / 2;
 
     public static readonly Color32 GoldText = new(240, 208, 120), Shadow = new(10, 10, 20, 220), MessageColor = new(255, 236, 140);
 
@@ -134,7 +140,7 @@ public static partial class HudBuilder
 
     private static void Texts(GameObject canvas, GUI gui)
     {
-        var description = UiFactory.Label(canvas, "DescriptionText", "", UiAnchor.Bottom, new Vector2(0, -DescriptionLift), new Vector2(820, 30), TextAlign.Center);
+        var description = UiFactory.Label(canvas, "DescriptionText", "", UiAnchor.Bottom, new Vector2(0, -DescriptionLift), new Vector2(DescriptionWidth, DescriptionHeight), TextAlign.Center);
         description.VerticalAlignment = TextVerticalAlign.Middle;
         description.ShadowColor = Shadow;
         description.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using Tessera.Client.Account;
+using Tessera.Client.Art;
 using Tessera.Client.World;
 using Tessera.Engine;
 using Tessera.Engine.Storage;
@@ -50,6 +51,8 @@ public static class ClientStartup
         BackEndClient.Instance?.Dispose();
         BackEndClient.Instance = new BackEndClient(settings.BackEndUrl);
         var engine = ClientBootstrap.CreateGame();
+        // The first scene's picture is painted here, beside the window opening, not in the first frame.
+        Resources.LoadPicture(ArtPaths.TitleCard);
         engine.Storage = new KeyValueStore(UserDataFolder.SettingsFile);
         NetworkManagerTemplate.Register(engine, settings.serverIP, settings.serverPORT);
         AccountLinks.Server = new GameServerLink();

@@ -10,8 +10,10 @@ namespace Tessera.Engine.Desktop.Rendering;
 /// goes through one batch, restarted only when a clip begins or ends (the scissor is batch state).
 /// Rectangle edges are rounded one by one so adjacent widgets meet without gaps.
 /// </summary>
-internal sealed class InterfacePass(GraphicsDevice device, QuadBatch batch, TextureCache textures, Texture2D white, FontAtlas font)
+internal sealed class InterfacePass(GraphicsDevice device, QuadBatch batch, TextureCache textures, Texture2D white, Lazy<FontAtlas> fontAtlas)
 {
+    // Made when the first text is drawn: a first screen without text (the splash) does not wait for it.
+    private FontAtlas Font => fontAtlas.Value;
     private readonly Stack<RectF> clips = new();
     private ViewTransform view;
 
@@ -130,7 +132,7 @@ internal sealed class InterfacePass(GraphicsDevice device, QuadBatch batch, Text
         var size = Math.Max(1, draw.Scale);
         var pixel = CrispText.PixelSize(size, view.Scale);
         var tint = XnaColors.Premultiplied(draw.Tint);
-        var texture = textures.Get(font.Picture);
+        var texture = textures.Get(Font.Picture);
         var left = view.ToView(draw.Rect.X);
         var top = view.ToView(draw.Rect.Y) + CrispText.CentringShift(PixelFont.GlyphHeight, size, view.Scale);
         var lineStart = 0;
@@ -141,7 +143,7 @@ internal sealed class InterfacePass(GraphicsDevice device, QuadBatch batch, Text
             var penX = left + CrispText.CentringShift(LineWidth(text, lineStart, lineEnd), size, view.Scale);
             for (var i = lineStart; i < lineEnd; i++)
             {
-                var glyph = font[text[i]];
+                var glyph = Font[text[i]];
                 if (text[i] != ' ')
                     batch.Draw(texture, new Rectangle(penX, top, glyph.Width * pixel, glyph.Height * pixel),
                         new Rectangle(glyph.X, glyph.Y, glyph.Width, glyph.Height), tint);
@@ -156,7 +158,7 @@ internal sealed class InterfacePass(GraphicsDevice device, QuadBatch batch, Text
     private int LineWidth(string text, int start, int end)
     {
         var width = 0;
-        for (var i = start; i < end; i++) width += font[text[i]].Width + PixelFont.Spacing;
+        for (var i = start; i < end; i++) width += Font[text[i]].Width + PixelFont.Spacing;
         return width;
     }
 

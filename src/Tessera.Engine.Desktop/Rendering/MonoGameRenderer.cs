@@ -25,7 +25,7 @@ public sealed class MonoGameRenderer : IRenderBackend, IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData([Microsoft.Xna.Framework.Color.White]);
         world = new WorldPass(batch, textures);
-        ui = new InterfacePass(device, batch, textures, white, new FontAtlas(PixelFont.Default));
+        ui = new InterfacePass(device, batch, textures, white, new Lazy<FontAtlas>(static () => new FontAtlas(PixelFont.Default)));
     }
 
     /// <summary>The mapping used for the last frame drawn (the pointer is converted with the same one).</summary>

@@ -23,6 +23,7 @@ public sealed partial class GameEngine
         ArgumentNullException.ThrowIfNull(input);
         if (inFrame) throw new InvalidOperationException("A frame is already running.");
         inFrame = true;
+        Clock.NoteFrameArrival();
         MakeCurrent();
         try
         {

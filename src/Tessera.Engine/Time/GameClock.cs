@@ -36,6 +36,40 @@ public sealed class GameClock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The host's real clock, when its frames follow real time (the window's do). Then
+    /// <see cref="NowAsDouble"/> also counts the time already spent in the running frame, so a
+    /// wait begun late in a long frame (one that built a scene, say) still lasts its full length
+    /// from the moment it began. Without one (tests, the headless runner) the frame's time is now.
+    /// </summary>
+    public TimeProvider? RealTime { get; set; }
+
+    private long frameArrival;
+    private long timeStamp;
+    private bool stamped;
+
+    /// <summary>
+    /// Scene time at this moment: <see cref="TimeAsDouble"/> plus, with a <see cref="RealTime"/>,
+    /// the scaled real time since the moment it stood for (at most one frame's cap, as the next
+    /// frame will count no more).
+    /// </summary>
+    public double NowAsDouble => RealTime is { } real && stamped
+        ? TimeAsDouble + Math.Min(real.GetElapsedTime(timeStamp).TotalSeconds, MaximumDeltaTime) * TimeScale
+        : TimeAsDouble;
+
+    /// <summary>
+    /// A frame has begun: the host measured its elapsed time just now. Work done before the
+    /// frame's time is advanced (a scene switched between frames) reads on from the last frame.
+    /// </summary>
+    internal void NoteFrameArrival()
+    {
+        if (RealTime is not { } real) return;
+        frameArrival = real.GetTimestamp();
+        if (stamped) return;
+        timeStamp = frameArrival;
+        stamped = true;
+    }
+
     internal void BeginFrame(double realElapsedSeconds)
     {
         var real = Math.Clamp(realElapsedSeconds, 0, MaximumDeltaTime);
@@ -45,6 +79,7 @@ public sealed class GameClock
         var scaled = real * TimeScale;
         FrameDeltaTime = (float)scaled;
         TimeAsDouble += scaled;
+        timeStamp = frameArrival;
     }
 
     internal void AdvanceFixed() => FixedTimeAsDouble += FixedDeltaTime;

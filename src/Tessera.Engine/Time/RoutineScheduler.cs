@@ -3,7 +3,8 @@ using System.Collections;
 namespace Tessera.Engine;
 
 /// <summary>
-/// Runs the engine's timed routines once per frame, after Update, on the scene clock. A routine
+/// Runs the engine's timed routines once per frame, after Update, on the scene clock; a wait
+/// counts from the clock's <see cref="GameClock.NowAsDouble"/> when it is yielded. A routine
 /// whose owner's object is inactive pauses (its waits keep counting scene time) and resumes when
 /// the object is active again (disabling only the component does not pause them); a destroyed
 /// owner ends its routines. A routine that throws is logged and ended; a parent waiting on it
@@ -80,7 +81,7 @@ public sealed class RoutineScheduler
         switch (yielded)
         {
             case WaitForSeconds wait:
-                routine.ResumeAt = clock.TimeAsDouble + wait.Seconds;
+                routine.ResumeAt = clock.NowAsDouble + wait.Seconds;
                 routine.Waiting = wait;
                 break;
             case IEnumerator nested:

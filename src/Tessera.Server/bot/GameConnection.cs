@@ -220,6 +220,19 @@ public sealed class GameConnection : IAsyncDisposable
         sending.Dispose();
     }
 
+    private void OnFrame(ReadOnlySpan<byte> payload, long readAt)
+    {
+        observe?.Invoke(payload, readAt);
+        if (keep is null || keep((ServerPackets)Frame.ReadId(payload)))
+            received.Writer.TryWrite(new ServerFrame(payload.ToArray()));
+    }
+
+    /// <summary>Hands each frame of a chunk to <see cref="OnFrame"/> with no delegate made per chunk.</summary>
+    private readonly struct Sink(GameConnection connection, long readAt) : IFrameSink
+    {
+        public void OnFrame(ReadOnlySpan<byte> payload) => connection.OnFrame(payload, readAt);
+    }
+
     private async Task ReadLoopAsync()
     {
         var assembler = new FrameAssembler();
@@ -230,13 +243,8 @@ public sealed class GameConnection : IAsyncDisposable
             {
                 var read = await stream.ReadAsync(chunk);
                 if (read == 0) return;
-                var readAt = System.Diagnostics.Stopwatch.GetTimestamp();
-                assembler.Feed(chunk.AsSpan(0, read), payload =>
-                {
-                    observe?.Invoke(payload, readAt);
-                    if (keep is null || keep((ServerPackets)Frame.ReadId(payload)))
-                        received.Writer.TryWrite(new ServerFrame(payload.ToArray()));
-                });
+                var sink = new Sink(this, System.Diagnostics.Stopwatch.GetTimestamp());
+                assembler.Feed(chunk.AsSpan(0, read), ref sink);
             }
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException or SocketException) { }

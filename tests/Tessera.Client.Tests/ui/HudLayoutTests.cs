@@ -67,6 +67,23 @@ public sealed class HudLayoutTests : GameWorldContext
         }
     }
 
+    public static TheoryData<string> StateNames() => new(States.Keys);
+
+    [Theory]
+    [MemberData(nameof(StateNames))]
+    public void A_long_description_line_wraps_clear_of_every_shown_button(string state)
+    {
+        States[state](this);
+        Display.ShowDescriptionText(Tessera.Client.Items.UnarmedHint.Text("Apprentice Wand"), 8);
+        Runner.Frame();
+
+        var line = UiLayout.RectOf(Display.descriptionTextObject!);
+        var shown = Display.descriptionText!;
+        Assert.True(shown.PreferredHeight(line.Width) <= line.Height, $"{shown.PreferredHeight(line.Width)} high in {line}");
+        foreach (var button in ShownButtons())
+            Assert.False(line.Overlaps(button.Rect), $"{state}: the description line {line} meets {button.GameObject.Name} {button.Rect}");
+    }
+
     [Fact]
     public void The_open_backpack_moves_the_fighting_buttons_aside_instead_of_hiding_them_and_they_come_back_when_it_closes()
     {

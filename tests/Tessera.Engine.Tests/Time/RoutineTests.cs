@@ -135,4 +135,35 @@ public sealed class RoutineTests : EngineTestBase
         Frame();
         Assert.Equal(["tick"], Journal.Take());
     }
+    /// <summary>A host's real clock that moves only when the test says so.</summary>
+    private sealed class ManualClock : TimeProvider
+    {
+        private long ticks;
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+        public override long GetTimestamp() => ticks;
+        public void Pass(double seconds) => ticks += (long)(seconds * TimeSpan.TicksPerSecond);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5)] // a window's real clock: the wait lasts its length from the moment it began
+    [InlineData(false, 0.2)] // none: it counts from the frame's start, so the 0.3 s already spent count towards it
+    public void A_wait_begun_late_in_a_long_frame_counts_from_its_start_when_the_host_keeps_real_time(bool realClock, double notedAfter)
+    {
+        var real = new ManualClock();
+        if (realClock) Engine.Clock.RealTime = real;
+        Frame();
+        owner.OnUpdate = hook =>
+        {
+            hook.OnUpdate = null;
+            real.Pass(0.3); // building a scene, say
+            hook.StartCoroutine(WaitThenNote(0.5f, "waited"));
+        };
+        Frame();
+        Frame(0.3); // the host counts the long frame's time into the next one
+
+        Runner.Advance(notedAfter - 0.05);
+        Assert.Empty(Journal.Take());
+        Runner.Advance(0.05);
+        Assert.Equal(["waited"], Journal.Take());
+    }
 }

@@ -4,17 +4,25 @@ namespace Tessera.Server.Game.Net;
 /// A few threads of its own that write what the world queued for its connections: a connection
 /// with frames waiting is scheduled once, and a pump thread hands its frames to the socket in one
 /// write that does not wait. So a round of the world that reached hundreds of players wakes a few
-/// threads, not a task per connection on the shared pool. A socket that cannot take it all at once
-/// (a slow reader) gets the rest written by its connection's own writer, which may wait.
+/// threads, not a task per connection on the shared pool. Scheduling wakes as many pumps as the
+/// waiting connections need (one per <see cref="ConnectionsPerPump"/>), so a flush reaching
+/// hundreds of connections is written by several pumps at once from the start. A socket that
+/// cannot take it all at once (a slow reader) gets the rest written by its connection's own
+/// writer, which may wait.
 /// </summary>
 public sealed class SendPump : IDisposable
 {
+    /// <summary>Waiting connections per awake pump; a loopback write takes some 10-20 microseconds.</summary>
+    public const int ConnectionsPerPump = 8;
+
     private readonly System.Collections.Concurrent.ConcurrentQueue<ClientSession> ready = new();
     private readonly SemaphoreSlim signal = new(0);
     private readonly Thread[] threads;
     private volatile bool stopping;
-    // Pump threads awake now; a connection scheduled while one is awake needs no wake-up.
-    private int awake;
+    // Connections in the queue, and pumps awake or already woken: a schedule wakes one more only
+    // while the waiting connections want more pumps than that.
+    private int waiting;
+    private int running;
 
     public SendPump(int threadCount)
     {
@@ -35,25 +43,38 @@ public sealed class SendPump : IDisposable
     public void Schedule(ClientSession session)
     {
         ready.Enqueue(session);
-        // An awake pump looks at the queue once more before it sleeps (both sides are fenced).
-        if (Volatile.Read(ref awake) == 0) signal.Release();
+        var wanted = Math.Min(threads.Length, 1 + (Interlocked.Increment(ref waiting) - 1) / ConnectionsPerPump);
+        while (true)
+        {
+            var awake = Volatile.Read(ref running);
+            if (awake >= wanted) return;
+            if (Interlocked.CompareExchange(ref running, awake + 1, awake) != awake) continue;
+            signal.Release();
+            return;
+        }
     }
 
     private void Run()
     {
         var writer = new PumpWriter();
-        while (!stopping)
+        while (true)
         {
+            // Counted in running by whoever woke it.
             signal.Wait();
-            Interlocked.Increment(ref awake);
-            do
+            if (stopping) return;
+            while (true)
             {
-                // Much waiting work wakes one more pump, which may wake the next.
-                if (ready.Count > 8 && Volatile.Read(ref awake) < threads.Length) signal.Release();
-                while (ready.TryDequeue(out var session)) session.WriteFromPump(writer);
-                Interlocked.Decrement(ref awake);
+                while (ready.TryDequeue(out var session))
+                {
+                    Interlocked.Decrement(ref waiting);
+                    session.WriteFromPump(writer);
+                }
+                // Going to sleep; a connection queued meanwhile saw this pump counted and woke no one,
+                // so it is looked at once more (both sides are fenced).
+                Interlocked.Decrement(ref running);
+                if (ready.IsEmpty) break;
+                Interlocked.Increment(ref running);
             }
-            while (!ready.IsEmpty && Interlocked.Increment(ref awake) > 0);
         }
     }
 
