@@ -159,12 +159,7 @@ public sealed class TestPostgres : IDisposable
             .FirstOrDefault();
     }
 
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
+    private static int FreePort() => FreePorts.Next();
 }
 
 /// <summary>A test that needs a PostgreSQL server; skipped, saying why, where none can be had.</summary>

@@ -18,13 +18,8 @@ public sealed class ClientProcess : IDisposable
 
     public sealed record Outcome(int ExitCode, string Transcript, string Errors);
 
-    /// <summary>A loopback port nobody listens on right now.</summary>
-    public static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
+    /// <summary>A loopback port nobody listens on right now, for a server the client or the test starts.</summary>
+    public static int FreePort() => Tessera.Tests.Shared.FreePorts.Next();
 
     /// <summary>Plays a script of the test scripts folder in a client hosting its own world on free loopback ports.</summary>
     public Outcome RunHostingItsOwnWorld(string scriptName) =>

@@ -25,12 +25,14 @@ public sealed class HostAndGuest : IDisposable
         return (hosting.Result, visiting.Result);
     }
 
-    /// <summary>The script ran to its end; the failure message carries its transcript and errors.</summary>
-    public static void AssertDone(string who, ClientProcess.Outcome outcome)
+    /// <summary>Both scripts ran to their end; the failure message carries both transcripts and errors, as each waits on the other.</summary>
+    public static void AssertBothDone(ClientProcess.Outcome host, ClientProcess.Outcome guest)
     {
-        var report = $"{who}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
-        Assert.True(outcome.ExitCode == 0, report);
-        Assert.Contains("Script done", outcome.Transcript);
+        var report = string.Join("\n\n", new[] { ("host", host), ("guest", guest) }
+            .Select(p => $"{p.Item1}: exit {p.Item2.ExitCode}\n{p.Item2.Transcript}\n{p.Item2.Errors}"));
+        Assert.True(host.ExitCode == 0 && guest.ExitCode == 0, report);
+        Assert.Contains("Script done", host.Transcript);
+        Assert.Contains("Script done", guest.Transcript);
     }
 
     public void Dispose()

@@ -16,14 +16,8 @@ public sealed class TwoPlayersChatTests : IDisposable
     {
         var (host, guest) = players.Play("host-chats.txt", "guest-chats.txt");
 
-        foreach (var (who, outcome, heard) in new[]
-                 {
-                     ("host", host, "Bela: hello Arno, <color=red>want</color> to hunt snakes?"),
-                     ("guest", guest, "Arno: sure Bela, meet me at the gate"),
-                 })
-        {
-            HostAndGuest.AssertDone(who, outcome);
-            Assert.Contains(heard, outcome.Transcript);
-        }
+        HostAndGuest.AssertBothDone(host, guest);
+        Assert.Contains("Bela: hello Arno, <color=red>want</color> to hunt snakes?", host.Transcript);
+        Assert.Contains("Arno: sure Bela, meet me at the gate", guest.Transcript);
     }
 }

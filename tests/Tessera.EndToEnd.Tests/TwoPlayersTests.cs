@@ -16,11 +16,9 @@ public sealed class TwoPlayersTests : IDisposable
     {
         var (host, guest) = players.Play("host-walks-east.txt", "guest-walks-west.txt");
 
-        foreach (var (who, outcome) in new[] { ("host", host), ("guest", guest) })
-        {
-            HostAndGuest.AssertDone(who, outcome);
-            // Each saw the other arrive on the starting tile, so only a replicated walk took it where the tap found it.
+        HostAndGuest.AssertBothDone(host, guest);
+        // Each saw the other arrive on the starting tile, so only a replicated walk took it where the tap found it.
+        foreach (var outcome in new[] { host, guest })
             Assert.Contains("PLAYER2 POSITION SET TO X: 500 Y: 500", outcome.Transcript);
-        }
     }
 }

@@ -73,6 +73,7 @@ public static class BotBench
             var metrics = host.Game.Metrics;
             metrics.StartPhase();
             var signInGc = GcReading.Now();
+            var signInWaits = CpuWaits.Now();
             using var bots = StartBots(plan, host.WebAddress, game);
             var signInTime = Stopwatch.StartNew();
             var pool = new PoolWatch();
@@ -85,18 +86,21 @@ public static class BotBench
             var signInSeconds = signInTime.Elapsed.TotalSeconds;
             var signIn = metrics.StartPhase();
             var steadyGc = GcReading.Now();
+            var steadyWaits = CpuWaits.Now();
             var signInSeen = await bots.TakeMoveFigures();
             await Task.Delay(plan.Steady);
             var steady = metrics.StartPhase();
             var endGc = GcReading.Now();
+            var endWaits = CpuWaits.Now();
             var steadySeen = await bots.TakeMoveFigures();
             var process = Process.GetCurrentProcess();
             string[] lines =
             [
                 $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, sign-in: {entered} in after {signInSeconds:F1} s | {signIn.Summary()}"
-                + $" | {steadyGc.Since(signInGc, signIn.Seconds)} | {pool}, {SocketCompletions.Describe()} | bot to bot {signInSeen}",
+                + $" | {steadyGc.Since(signInGc, signIn.Seconds)} | {pool}, {SocketCompletions.Describe()}"
+                + $" | {steadyWaits.Since(signInWaits, signIn.Seconds)} | bot to bot {signInSeen}",
                 $"{plan.Bots} bots{(plan.Together ? " together" : " scattered")}, steady {steady.Seconds:F0} s: {host.Game.World.PlayerCount} in | {steady.Summary()}"
-                + $" | {endGc.Since(steadyGc, steady.Seconds)} | bot to bot {steadySeen}"
+                + $" | {endGc.Since(steadyGc, steady.Seconds)} | {endWaits.Since(steadyWaits, steady.Seconds)} | bot to bot {steadySeen}"
                 + $" | heap {GC.GetTotalMemory(false) / 1e6:F0} MB | peak RSS {process.PeakWorkingSet64 / 1e6:F0} MB"
                 + $" | {metrics.SessionsDropped} dropped",
             ];

@@ -30,12 +30,6 @@ public sealed class GameSettings
     /// </summary>
     public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromMinutes(15);
 
-    /// <summary>
-    /// How long after its entry a player is announced to the world even without its first position
-    /// report (the report says the client's game scene is up and can take the world's messages).
-    /// </summary>
-    public TimeSpan AnnounceFallback { get; set; } = TimeSpan.FromSeconds(3);
-
     /// <summary>Largest payload a client may send; a longer frame closes its connection.</summary>
     public int MaxFramePayload { get; set; } = 16 * 1024;
 

@@ -14,12 +14,7 @@ public sealed class LocalWorldTests : IDisposable
         Directory.Delete(dataFolder, recursive: true);
     }
 
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
+    private static int FreePort() => Tessera.Tests.Shared.FreePorts.Next();
 
     [Fact]
     public void The_hosted_server_takes_the_clients_ports_on_loopback_and_the_given_data_folder()

@@ -21,6 +21,7 @@ public sealed class ScriptRunner : IDisposable
     private readonly TextWriter transcript;
     private readonly bool pacedToWallClock;
     private readonly Stopwatch wallClock = new();
+    private readonly WallClockPace pace = new();
     private readonly TranscriptLogSink logSink = new();
     private int runnerLinesWritten;
     private double timeoutSeconds = DefaultTimeoutSeconds;
@@ -153,8 +154,8 @@ public sealed class ScriptRunner : IDisposable
     private void Pace()
     {
         if (!pacedToWallClock) return;
-        var ahead = runner.Elapsed - wallClock.Elapsed.TotalSeconds;
-        if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        var wait = pace.SecondsToWait(runner.Elapsed, wallClock.Elapsed.TotalSeconds);
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     private void Flush()

@@ -39,6 +39,8 @@ public sealed partial class GameWorld
             log.LogInformation("Connection {Session}: {Message} before entering the world ignored", link.Id, message.GetType().Name);
             return;
         }
+        // Only the game scene sends these, so the first says it is up; a position report announces once it is checked.
+        if (!player.Announced && message is not (CurrentPosition or LeaveWorld)) Announce(player);
         switch (message)
         {
             case LeaveWorld:
@@ -202,36 +204,17 @@ public sealed partial class GameWorld
     }
 
     /// <summary>
-    /// Shows the world to a player whose game scene is up, and the player to the world. Until then
-    /// its client is still on the character list, where world messages would be lost.
+    /// Shows the world to a player whose game scene is up, and the player to the world, in one go:
+    /// whoever sees it, it sees. Until then its client may still be on the character list (a busy
+    /// machine can take seconds to build the game scene), where world messages would be lost.
     /// </summary>
     private void Announce(PlayerEntity player)
-    {
-        Present(player);
-        if (player.SeesWorld) return;
-        player.SeesWorld = true;
-        RefreshView(player, isNew: true);
-    }
-
-    /// <summary>Shows the player to the world: the others see it, and it can be fought.</summary>
-    private void Present(PlayerEntity player)
     {
         if (player.Announced) return;
         player.Announced = true;
         things.Place(SeenOf(player), player.Tile);
+        RefreshView(player, isNew: true);
         RefreshSight(SeenOf(player), from: null, player.Tile);
-    }
-
-    /// <summary>
-    /// Shows to the world players whose client stayed silent for a while after entering. Their own
-    /// client is shown the world only when it reports: a busy machine may still be building its
-    /// game scene, and what it was sent before would never be shown.
-    /// </summary>
-    private void AnnounceLateReporters()
-    {
-        foreach (var player in players.Values)
-            if (!player.Announced && now - player.EnteredAt >= settings.AnnounceFallback.TotalSeconds)
-                Present(player);
     }
 
     /// <param name="farewell">What the players who see it are told instead of the disconnect (a death).</param>

@@ -2,7 +2,7 @@ using Tessera.Server.Game.Net;
 
 namespace Tessera.Server.Game.World;
 
-// Who sees what. Players whose client was shown the world are viewers, held in a grid at the centre of their view;
+// Who sees what. Announced players are viewers, held in a grid at the centre of their view;
 // everything shown (players, monsters, NPCs, ground items) is held in another grid at its tile. Each player
 // keeps the set of things its client shows; a thing entering its view is sent as a newcomer
 // gets it, a thing leaving its view is removed with the client's removal message.

@@ -25,15 +25,8 @@ public sealed partial class GameWorld
         player.Y = report.Y;
         player.Speed = report.Speed;
         // The first report says the client's game scene is running.
-        if (player.SeesWorld)
-        {
-            if (moved) MovePlayer(player, from, ServerMessages.MovePlayer(player.Index, player.X, player.Y, player.Speed), receivedAt);
-            return;
-        }
-        // One the others were shown after its silence is seen to take the step.
-        if (moved && player.Announced)
-            MoveThing(SeenOf(player), from, player.Tile, ServerMessages.MovePlayer(player.Index, player.X, player.Y, player.Speed), except: player, receivedAt);
-        Announce(player);
+        if (!player.Announced) Announce(player);
+        else if (moved) MovePlayer(player, from, ServerMessages.MovePlayer(player.Index, player.X, player.Y, player.Speed), receivedAt);
     }
 
     /// <summary>Shows a player's move to those who see it, and the player what its move brought into view.</summary>
@@ -67,7 +60,7 @@ public sealed partial class GameWorld
         // Routine for a lagging client, so below the default log level; a cheat shows at debug level.
         log.LogDebug("Player {Index} move refused ({Why}); put back at {X}:{Y}", player.Index, why, player.X, player.Y);
         player.Link.Send(ServerMessages.TeleportPlayer(player.Index, player.X, player.Y));
-        if (!player.SeesWorld) Announce(player);
+        if (!player.Announced) Announce(player);
     }
 
     private void OnTeleport(PlayerEntity player, TeleportRequest request)
@@ -91,8 +84,6 @@ public sealed partial class GameWorld
             PutBack(player, "premium teleport for a normal grade");
             return;
         }
-        // Asked from the game scene, so it is up: the world is shown before the jump moves the view.
-        if (!player.SeesWorld) Announce(player);
         var from = player.Tile;
         player.X = teleport.TargetX;
         player.Y = teleport.TargetY;

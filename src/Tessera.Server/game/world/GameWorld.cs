@@ -69,7 +69,7 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     /// <summary>Players in the world now (read from any thread).</summary>
     public int PlayerCount => playerCount;
 
-    /// <summary>Players whose client reported and was shown the world; read it on the world thread (in <see cref="Post"/>).</summary>
+    /// <summary>Players announced (their client was shown the world); read it on the world thread (in <see cref="Post"/>).</summary>
     public int ViewerCount => viewers.Count;
 
     /// <summary>What the status answer says: true while the world takes new players.</summary>
@@ -221,7 +221,6 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     /// <summary>One simulation step.</summary>
     private void Step()
     {
-        AnnounceLateReporters();
         StepMonsters();
         StepNpcs();
         StepItems();
@@ -254,13 +253,13 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
     }
 
     /// <summary>
-    /// Sends a frame to every player shown the world but <paramref name="except"/>, wherever it stands:
-    /// for world-wide announcements only; news of a place goes to its viewers. Clients that have
-    /// not reported yet may still be on their character list, where world messages have nothing to land on.
+    /// Sends a frame to every announced player but <paramref name="except"/>, wherever it stands:
+    /// for world-wide announcements only; news of a place goes to its viewers. Players not yet
+    /// announced may still be on their character list, where world messages have nothing to land on.
     /// </summary>
     private void SendToAnnounced(byte[] frame, PlayerEntity? except = null, long relayedFrom = 0)
     {
         foreach (var player in players.Values)
-            if (player.SeesWorld && player != except) player.Link.Send(frame, relayedFrom);
+            if (player.Announced && player != except) player.Link.Send(frame, relayedFrom);
     }
 }

@@ -60,11 +60,8 @@ public sealed class PlayerEntity
     public Tile PreviousTile { get; set; }
     public double MovedAt { get; set; } = double.NegativeInfinity;
 
-    /// <summary>True once the player stands in the world for the others: at its client's first report, or after a silence.</summary>
+    /// <summary>True once the client's game scene is up (its first message from it) and the world and the player were shown to each other.</summary>
     public bool Announced { get; set; }
-
-    /// <summary>True once the client's game scene is up (it reported) and the world has been shown to it.</summary>
-    public bool SeesWorld { get; set; }
     public double EnteredAt { get; }
 
     /// <summary>What this player's client is showing now, as the interest map decided.</summary>
