@@ -28,7 +28,7 @@ public static class StartupWindow
 
     // In the order they are reached; each is a "startup: NAME" line of the client's log.
     private static readonly string[] Milestones =
-        ["main", "window created", "graphics ready", "first frame", "splash started", "first picture drawn", "login created", "connect attempt", Online];
+        ["main", "window created", "graphics ready", "first frame", "splash started", "first picture drawn", "world hosted", "login created", "connect attempt", Online];
 
     public static void Run(string[] args)
     {

@@ -20,21 +20,27 @@ catch (ArgumentException e)
     return 2;
 }
 
-// The local world starts on the thread pool while the window, which must run on the process's
-// main thread (SDL requires it), opens and plays the splash; the login screen waits for it.
-var world = ClientStartup.StartWorldBesideTheGame(settings);
+// The local world starts on the thread pool while the splash plays: in the window once the
+// splash is on screen (the window, which must run on the process's main thread as SDL requires,
+// opens faster alone), headless at once. The login screen's first connect waits for it.
+var world = new WorldBesideTheGame(settings);
 try
 {
-    if (automation.Headless) return HeadlessClient.Run(ClientStartup.CreateGame(settings), automation);
+    if (automation.Headless)
+    {
+        world.Start();
+        return HeadlessClient.Run(ClientStartup.CreateGame(settings), automation);
+    }
     // The game is built on the thread pool while the window opens.
     DesktopHost.Run(() => ClientStartup.CreateGame(settings), new DesktopOptions
     {
         ScreenshotAfterSeconds = options.ScreenshotAfterSeconds,
         ScreenshotPath = options.ScreenshotPath,
+        FirstPictureShown = world.Start,
     });
     return 0;
 }
 finally
 {
-    world.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    world.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

@@ -18,6 +18,12 @@ public sealed class DesktopOptions
     /// <summary>Where the timed screenshot goes; without it the file is named by time in <see cref="ScreenshotFolder"/>.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>
+    /// Called on the window's thread once the first picture is on screen, for work the first
+    /// picture does not need and should not be slowed by.
+    /// </summary>
+    public Action? FirstPictureShown { get; set; }
+
     /// <summary>Where F12 screenshots go, relative to the working directory unless rooted.</summary>
     public string ScreenshotFolder { get; set; } = "screenshots";
 

@@ -99,7 +99,11 @@ internal sealed class TesseraGame : Game
         Loop.Describe(frame);
         renderer!.Render(frame);
         base.Draw(gameTime);
-        if (framesDrawn++ == 0) StartupTimeline.Mark("first picture drawn");
+        if (framesDrawn++ == 0)
+        {
+            StartupTimeline.Mark("first picture drawn");
+            options.FirstPictureShown?.Invoke();
+        }
         if (pendingScreenshot is { } path)
         {
             pendingScreenshot = null;

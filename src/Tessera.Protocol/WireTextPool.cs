@@ -51,7 +51,8 @@ public sealed class WireTextPool
 
         var (head, tail) = Ends(bytes);
         var first = SetOf(head, tail, length) * Ways;
-        // A text that comes again is most often the newest of its set: that check stays inline.
+        // A text that comes again is most often the newest of its set: a hit there costs this
+        // check alone, and the rest of the lookup stays out of line.
         ref readonly var newest = ref entries[first];
         return newest.Matches(head, tail, length, bytes) ? newest.Text! : DecodeFromOlder(bytes, first, head, tail);
     }

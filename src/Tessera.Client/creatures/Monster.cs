@@ -43,12 +43,21 @@ public sealed class Monster : Component
         anim = GetComponent<Animator>();
     }
 
-    /// <summary>The name label takes the object's name; the first monster of an index is the one registered.</summary>
+    /// <summary>The name label takes the object's name.</summary>
     public override void Start()
     {
         if (monsterName is not null) monsterName.Text = Name;
-        if (NetworkManager.instance is { } network) network.monsters.TryAdd(thisMonsterIndex, GameObject);
+        Register();
         RefreshBar();
+    }
+
+    /// <summary>
+    /// Registers under its index; the first monster of an index is the one registered. Its spawner
+    /// does this at once, so a move or hit that arrives with the spawn, before its first frame, reaches it.
+    /// </summary>
+    public void Register()
+    {
+        if (NetworkManager.instance is { } network) network.monsters.TryAdd(thisMonsterIndex, GameObject);
     }
 
     public override void Update()

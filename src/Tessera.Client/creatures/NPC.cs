@@ -31,11 +31,20 @@ public sealed class NPC : Component, INpcLook
 
     public override void Awake() => moving = GetComponent<CharacterMoving>();
 
-    /// <summary>A second NPC under an index already registered is the one removed.</summary>
     public override void Start()
     {
         if (npcName is not null) npcName.Text = NpcNames.Of(thisNpcNumber);
         button = GameObject.Find(AttackButtonName)?.GetComponent<Button>();
+        Register();
+    }
+
+    /// <summary>
+    /// Registers under its index; a second NPC under an index already registered is the one
+    /// removed. Its spawner does this at once, so a move that arrives with the spawn, before its
+    /// first frame, reaches it.
+    /// </summary>
+    public void Register()
+    {
         if (NetworkManager.instance is not { } network) return;
         if (network.NpcList.TryGetValue(thisNpcIndex, out var registered) && registered && registered != GameObject)
         {

@@ -30,7 +30,11 @@ public sealed class SpawnerMonsters : NumberedSpawner
             return;
         }
         var monster = Instantiate(kinds[monsterNumber], new Vector2(posX, posY));
-        monster.GetComponent<Monster>()?.SetStats(monsterIndex, hp, maxHp, speed, spawnerNumber, monsterNumber);
+        if (monster.GetComponent<Monster>() is { } behaviour)
+        {
+            behaviour.SetStats(monsterIndex, hp, maxHp, speed, spawnerNumber, monsterNumber);
+            behaviour.Register();
+        }
         spawnedEnemy = monster;
     }
 }

@@ -36,6 +36,7 @@ public sealed class SpawnerNPC : NumberedSpawner
             behaviour.thisNpcIndex = npcIndex;
             behaviour.thisNpcSpawnerNumber = npcSpawnerNumber;
             behaviour.thisNpcNumber = npcNumber;
+            behaviour.Register();
         }
         npc.Name += " " + npcIndex;
         spawnedNPC = npc;

@@ -31,7 +31,7 @@ public static class SplashSceneBuilder
 
         var controller = new GameObject("SplashScreen").AddComponent<splashScreen>();
         controller.transitionAnim = animator;
-        LoginSceneBuilder.PrepareInBackground();
+        new GameObject("LoginPreparation").AddComponent<LoginPreparation>();
     }
 
     /// <summary>"idle" shows nothing; the trigger "end" plays "fadeOut" once and holds its last, opaque frame.</summary>

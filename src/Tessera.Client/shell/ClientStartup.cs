@@ -18,7 +18,9 @@ public static class ClientStartup
         if (!LocalWorld.ShouldHost(settings)) return null;
         try
         {
-            return await LocalWorld.StartAsync(settings, UserDataFolder.WorldFolder);
+            var world = await LocalWorld.StartAsync(settings, UserDataFolder.WorldFolder);
+            StartupTimeline.Mark("world hosted");
+            return world;
         }
         catch (IOException e)
         {
@@ -28,22 +30,11 @@ public static class ClientStartup
     }
 
     /// <summary>
-    /// Completes once a world started by <see cref="StartWorldBesideTheGame"/> is hosted (or has
-    /// failed to start); already complete when none is starting. The login screen's first
-    /// connect waits for it, so it does not knock before the server listens.
+    /// Completes once a world made by <see cref="WorldBesideTheGame"/> is hosted (or has failed
+    /// to start, or was never started); already complete when none is made. The login screen's
+    /// first connect waits for it, so it does not knock before the server listens.
     /// </summary>
     public static Task HostedWorldReady { get; internal set; } = Task.CompletedTask;
-
-    /// <summary>
-    /// Starts hosting the world on the thread pool while the window opens and the splash plays,
-    /// so the player does not wait for one and then the other.
-    /// </summary>
-    public static Task<LocalWorld?> StartWorldBesideTheGame(ClientSettings settings)
-    {
-        var world = Task.Run(() => StartWorldAsync(settings));
-        HostedWorldReady = world.ContinueWith(static _ => { }, TaskScheduler.Default);
-        return world;
-    }
 
     /// <summary>The game on a new engine, connected through <paramref name="settings"/>.</summary>
     public static GameEngine CreateGame(ClientSettings settings)

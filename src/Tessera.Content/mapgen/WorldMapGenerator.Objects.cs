@@ -64,7 +64,9 @@ public sealed partial class WorldMapGenerator
         ("Queen", 94, 98, NpcNumbers.Queen),
         ("Peasant by the square", 75, 84, NpcNumbers.PeasantMan),
         ("Peasant by the houses", 65, 100, NpcNumbers.PeasantWoman),
-        ("Old farmer", 84, 108, NpcNumbers.OldFarmer),
+        // Kept out of the way, behind the fisher's hut by the lake: he has nothing to give yet, and
+        // beside the road to the fields his name sent every new player to him for a quest.
+        ("Hidden quest giver by the fisher's hut", 33, 118, NpcNumbers.OldFarmer),
     ];
 
     /// <summary>Each spawner gets a small glade; done before pockets are sealed so none is cut off.</summary>

@@ -59,6 +59,22 @@ public sealed class MonsterTests : GameWorldContext
     }
 
     [Fact]
+    public void A_move_that_arrives_with_the_spawn_before_the_monsters_first_frame_still_moves_it()
+    {
+        Receive(ServerPackets.SSpawnMonster, b =>
+        {
+            foreach (var value in new[] { 0, 1, 900, 10, 10 }) b.WriteInteger(value);
+            b.WriteFloat(2);
+            b.WriteFloat(Spot.X);
+            b.WriteFloat(Spot.Y);
+        });
+        IndexAndPoint(ServerPackets.SMoveMonster, 900, Spot + new Vector2(0, 1));
+
+        Runner.Advance(1);
+        Assert.Equal(Spot + new Vector2(0, 1), Network.monsters[900].Transform.Position);
+    }
+
+    [Fact]
     public void A_hit_shows_its_number_and_lowers_the_bar_and_a_hit_at_no_health_is_ignored()
     {
         var monster = SpawnMonster(900, Spot, hp: 10, maxHp: 30);

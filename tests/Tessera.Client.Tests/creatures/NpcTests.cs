@@ -74,6 +74,21 @@ public sealed class NpcTests : GameWorldContext
     }
 
     [Fact]
+    public void A_move_that_arrives_with_the_spawn_before_the_npcs_first_frame_still_moves_it()
+    {
+        Receive(ServerPackets.SSpawnNPC, b =>
+        {
+            foreach (var value in new[] { 7, 1, 30 }) b.WriteInteger(value);
+            b.WriteFloat(Spot.X);
+            b.WriteFloat(Spot.Y);
+        });
+        IndexAndPoint(ServerPackets.SMoveNPC, 30, Spot + new Vector2(1, 0));
+
+        Runner.Advance(1.5);
+        Assert.Equal(Spot + new Vector2(1, 0), Npc(30).Transform.Position);
+    }
+
+    [Fact]
     public void The_server_removes_an_npc_and_an_unknown_one_is_logged()
     {
         SpawnNpc(4, 30, Spot);

@@ -1,4 +1,5 @@
 using Tessera.Client.Account;
+using Tessera.Client.Net;
 using Tessera.Client.Scenes;
 using Tessera.Client.Shell;
 using Tessera.Engine;
@@ -29,5 +30,30 @@ public sealed class SplashSceneTests
         runner.Advance(0.6);
         Assert.Equal(SceneNames.Login, engine.ActiveScene.Name);
         Assert.Contains(runner.Transcript, line => line.Contains(SceneNames.Login, StringComparison.Ordinal));
+    }
+    [Theory]
+    [InlineData(false)] // a fresh start: the table is built while the splash plays and left empty again
+    [InlineData(true)] // back from a lost connection: the connection's table is left as it is
+    public void While_the_splash_plays_the_message_table_is_left_as_it_was(bool tableThere)
+    {
+        ClientHandleData.packets.Clear();
+        ClientHandleData.Packet mine = static _ => { };
+        if (tableThere) ClientHandleData.packets.Add(9999, mine);
+        try
+        {
+            ClientBootstrap.RegisterResources();
+            var engine = new GameEngine();
+            SceneCatalog.RegisterAll(engine);
+            engine.LoadScene(SceneNames.Splash);
+            new HeadlessRunner(engine).Advance(0.5);
+
+            Assert.NotNull(engine.FindObjectOfType<LoginPreparation>());
+            Assert.Equal(tableThere ? [9999] : [], ClientHandleData.packets.Keys.ToArray());
+            if (tableThere) Assert.Same(mine, ClientHandleData.packets[9999]);
+        }
+        finally
+        {
+            ClientHandleData.packets.Clear();
+        }
     }
 }

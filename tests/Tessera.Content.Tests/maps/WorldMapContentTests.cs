@@ -72,6 +72,18 @@ public class WorldMapContentTests
     }
 
     [Fact]
+    public void TheHiddenQuestGiverStandsWellAwayFromTownAndItsRoads()
+    {
+        var hidden = Assert.Single(Map.NpcSpawners, n => n.NpcNumber == NpcNumbers.OldFarmer);
+        var outside = new[]
+        {
+            WorldMapGenerator.TownLeft - hidden.Cell.Column, hidden.Cell.Column - WorldMapGenerator.TownRight,
+            WorldMapGenerator.TownTop - hidden.Cell.Row, hidden.Cell.Row - WorldMapGenerator.TownBottom,
+        }.Max();
+        Assert.True(outside >= 15, $"{hidden.Name} stands {outside} tiles out of town");
+    }
+
+    [Fact]
     public void EverySpawnerHasRoomForItsMonstersWithinReach()
     {
         var reached = Reachability.From(Map, TownSquare);
