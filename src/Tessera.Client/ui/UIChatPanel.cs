@@ -109,7 +109,8 @@ public sealed partial class UIChatPanel : Component
             return oldest.GameObject;
         }
         if (chatTextPrefab is null) return null;
-        var line = Instantiate(chatTextPrefab, Vector2.Zero);
+        // In the panel's own engine, whichever engine the static conveniences reach.
+        var line = Engine.Instantiate(chatTextPrefab, Vector2.Zero);
         line.Transform.SetParent(rows, worldPositionStays: false);
         return line;
     }

@@ -145,14 +145,21 @@ public sealed partial class GameEngine
         SetScene(root, PersistentScene);
     }
 
-    /// <summary>Runs <paramref name="build"/> with Awake and OnEnable held back until it returns, as a template build does.</summary>
+    /// <summary>
+    /// Runs <paramref name="build"/> with Awake and OnEnable held back until it returns, as a
+    /// template build does. While it runs, this engine is the one the static conveniences reach
+    /// on this thread, so a factory's <c>new GameObject()</c> lands in the engine it builds for.
+    /// </summary>
     public T Build<T>(Func<T> build)
     {
+        var outer = building;
+        building = this;
         buildDepth++;
         try { return build(); }
         finally
         {
             if (--buildDepth == 0) FlushPendingAwake();
+            building = outer;
         }
     }
 

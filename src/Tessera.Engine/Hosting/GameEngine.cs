@@ -15,6 +15,7 @@ namespace Tessera.Engine;
 public sealed partial class GameEngine : IEngineLoop
 {
     [ThreadStatic] private static GameEngine? constructing;
+    [ThreadStatic] private static GameEngine? building;
     private KeyValueStore? storage;
 
     public GameEngine()
@@ -29,8 +30,9 @@ public sealed partial class GameEngine : IEngineLoop
     /// <summary>The engine game code acts on; set by the newest engine and by every frame.</summary>
     public static GameEngine? Current { get; private set; }
 
+    /// <summary>The engine building objects on this thread (see <see cref="Build{T}"/>), else <see cref="Current"/>.</summary>
     public static GameEngine RequireCurrent() =>
-        Current ?? throw new InvalidOperationException("No game engine is running; create a GameEngine first.");
+        building ?? Current ?? throw new InvalidOperationException("No game engine is running; create a GameEngine first.");
 
     internal static GameEngine EngineForNewComponent() =>
         constructing ?? throw new InvalidOperationException("Components are created with GameObject.AddComponent<T>(), not with new.");

@@ -11,6 +11,15 @@ public sealed class MonsterTests : GameWorldContext
 {
     private static readonly Vector2 Spot = new(510, 500);
 
+    /// <summary>A spawn message of 10 of 10 hit points at <see cref="Spot"/>, with no frame after it.</summary>
+    private static void ReceiveSpawn(int kind, int spawner, int index) => Receive(ServerPackets.SSpawnMonster, b =>
+    {
+        foreach (var value in new[] { kind, spawner, index, 10, 10 }) b.WriteInteger(value);
+        b.WriteFloat(2);
+        b.WriteFloat(Spot.X);
+        b.WriteFloat(Spot.Y);
+    });
+
     [Fact]
     public void A_spawned_monster_registers_itself_with_the_servers_figures_and_its_kinds_name()
     {
@@ -25,20 +34,8 @@ public sealed class MonsterTests : GameWorldContext
     [Fact]
     public void A_monster_at_a_spawner_nobody_has_or_of_a_kind_nobody_knows_is_not_made()
     {
-        Receive(ServerPackets.SSpawnMonster, b =>
-        {
-            foreach (var value in new[] { 0, 9999, 901, 10, 10 }) b.WriteInteger(value);
-            b.WriteFloat(2);
-            b.WriteFloat(Spot.X);
-            b.WriteFloat(Spot.Y);
-        });
-        Receive(ServerPackets.SSpawnMonster, b =>
-        {
-            foreach (var value in new[] { 99, 1, 902, 10, 10 }) b.WriteInteger(value);
-            b.WriteFloat(2);
-            b.WriteFloat(Spot.X);
-            b.WriteFloat(Spot.Y);
-        });
+        ReceiveSpawn(kind: 0, spawner: 9999, index: 901);
+        ReceiveSpawn(kind: 99, spawner: 1, index: 902);
         Runner.Frame();
         Assert.Empty(Network.monsters);
         Assert.Contains("MONSTER NUMBER 99 HAS NO TEMPLATE", log.Lines);
@@ -61,13 +58,7 @@ public sealed class MonsterTests : GameWorldContext
     [Fact]
     public void A_move_that_arrives_with_the_spawn_before_the_monsters_first_frame_still_moves_it()
     {
-        Receive(ServerPackets.SSpawnMonster, b =>
-        {
-            foreach (var value in new[] { 0, 1, 900, 10, 10 }) b.WriteInteger(value);
-            b.WriteFloat(2);
-            b.WriteFloat(Spot.X);
-            b.WriteFloat(Spot.Y);
-        });
+        ReceiveSpawn(kind: 0, spawner: 1, index: 900);
         IndexAndPoint(ServerPackets.SMoveMonster, 900, Spot + new Vector2(0, 1));
 
         Runner.Advance(1);
