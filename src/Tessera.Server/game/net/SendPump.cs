@@ -6,14 +6,15 @@ namespace Tessera.Server.Game.Net;
 /// write that does not wait. So a round of the world that reached hundreds of players wakes a few
 /// threads, not a task per connection on the shared pool. Scheduling wakes as many pumps as the
 /// waiting connections need (one per <see cref="ConnectionsPerPump"/>), so a flush reaching
-/// hundreds of connections is written by several pumps at once from the start. A socket that
-/// cannot take it all at once (a slow reader) gets the rest written by its connection's own
-/// writer, which may wait.
+/// hundreds of connections is written by several pumps at once from the start, while a small one
+/// does not wake pumps that would each have little to write (on a busy machine every wake-up
+/// waits for a processor). A socket that cannot take it all at once (a slow reader) gets the rest
+/// written by its connection's own writer, which may wait.
 /// </summary>
 public sealed class SendPump : IDisposable
 {
-    /// <summary>Waiting connections per awake pump; a loopback write takes some 10-20 microseconds.</summary>
-    public const int ConnectionsPerPump = 8;
+    /// <summary>Waiting connections per awake pump: some 0.5 ms of writing, at 10-20 microseconds a loopback write.</summary>
+    public const int ConnectionsPerPump = 32;
 
     private readonly System.Collections.Concurrent.ConcurrentQueue<ClientSession> ready = new();
     private readonly SemaphoreSlim signal = new(0);

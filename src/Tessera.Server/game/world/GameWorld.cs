@@ -142,10 +142,15 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 var roundStart = Stopwatch.GetTimestamp();
                 now = Clock();
                 // A bounded round, so under load the frames it produced go out before the next one.
-                for (var done = 0; done < MaxWorkPerRound && !exit && inbox.TryDequeue(out var work); done++)
+                var done = 0;
+                var cutShort = false;
+                while (!exit && inbox.TryDequeue(out var work))
                 {
                     RunGuarded(work);
-                    if (Stopwatch.GetTimestamp() - roundStart > MaxRoundTicks) break;
+                    done++;
+                    if (done < MaxWorkPerRound && Stopwatch.GetTimestamp() - roundStart <= MaxRoundTicks) continue;
+                    cutShort = true;
+                    break;
                 }
                 now = Clock();
                 if (now >= nextTick)
@@ -169,13 +174,17 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                     flushDue = Stopwatch.GetTimestamp() + FlushTicks;
                 }
                 metrics.Phase.AddWorldBusy(Stopwatch.GetTimestamp() - roundStart);
-                // Frames not flushed yet go out when the flush is due, with whatever comes meanwhile.
-                var wait = Math.Min(nextTick - Clock(), flushed ? double.MaxValue : (flushDue - roundEnd) / (double)Stopwatch.Frequency);
-                if (exit || wait <= 0) continue;
+                // While work comes, the world wakes only when the next flush is due: what came meanwhile
+                // could not go out sooner anyway, and one wake-up then serves it all. Once a wait for the
+                // flush found nothing new (and this round's flush took what was left), the world is quiet and the
+                // next arrival wakes it at once.
+                var quiet = done == 0 && flushed;
+                var wait = Math.Min(nextTick - Clock(), quiet ? double.MaxValue : (flushDue - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency);
+                if (exit || wait <= 0 || cutShort) continue;
                 // Posters look at the flag after queueing, so work queued after this check still wakes the thread.
-                Interlocked.Exchange(ref sleeping, 1);
+                if (quiet) Interlocked.Exchange(ref sleeping, 1);
                 // Waits are whole milliseconds: a shorter one, rounded down to nothing, would spin until the flush.
-                if (inbox.IsEmpty) wake.WaitOne(Math.Max(1, (int)Math.Ceiling(Math.Min(wait, tick) * 1000)));
+                if (!quiet || inbox.IsEmpty) wake.WaitOne(Math.Max(1, (int)Math.Ceiling(Math.Min(wait, tick) * 1000)));
                 Interlocked.Exchange(ref sleeping, 0);
             }
         }
