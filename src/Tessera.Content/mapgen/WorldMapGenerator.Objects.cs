@@ -17,13 +17,16 @@ public sealed partial class WorldMapGenerator
     /// <summary>
     /// Monster spawners in the order that numbers them: the nearest and weakest grounds first.
     /// Kinds: 0 rat, 1 snake, 2 wolf, 3 goblin, 4 skeleton, 5 orc, 6 dark mage, 7 troll.
+    /// The rats of the first fields keep at least a rat's sight and one tile more off the south
+    /// road, the mill's doorway and its chest, so a new character walking to the mill meets only
+    /// the rats it goes after, and no more than three at one spawner.
     /// </summary>
     private static readonly (string Name, int Column, int Row, int Kind, int Count, float Radius, float Respawn)[] HuntingSpawners =
     [
-        ("Fields rats west", 67, 116, 0, 4, 4, 20),
-        ("Fields rats east", 91, 116, 0, 4, 4, 20),
+        ("Fields rats west", 67, 116, 0, 3, 4, 20),
+        ("Fields rats east", 91, 113, 0, 3, 3, 20),
         ("Fields rats south", 70, 126, 0, 3, 4, 20),
-        ("Mill rats", 96, 126, 0, 3, 3, 20),
+        ("Mill rats", 86, 128, 0, 2, 2, 20),
         ("Fields snakes", 56, 136, 1, 3, 4, 25),
         ("Hedge snakes", 108, 126, 1, 3, 4, 25),
         ("Meadow snakes", 140, 92, 1, 3, 5, 25),

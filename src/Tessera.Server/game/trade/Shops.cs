@@ -14,7 +14,7 @@ public sealed record Sale(ItemEntry Sold, bool Whole, int Price, ItemEntry? Gold
 /// <summary>
 /// The traders' rules. Prices and goods are the server's: a trader sells only its own goods at
 /// the catalogue price, paid from the first gold stack of the backpack, and buys anything carried
-/// at the selling rate of the catalogue price, whatever the client says it costs.
+/// but gold at the selling rate of the catalogue price, whatever the client says it costs.
 /// </summary>
 public sealed class Shops(Inventories inventories)
 {
@@ -81,7 +81,8 @@ public sealed class Shops(Inventories inventories)
     /// <summary>
     /// Sells <paramref name="value"/> of the backpack stack with <paramref name="index"/> to a trader
     /// in reach, at the server's price. Null, with why and nothing changed, unless a trader is in
-    /// reach and the stack is carried with that item number and at least that amount.
+    /// reach and the stack is carried with that item number and at least that amount. Gold is the
+    /// currency: a trader buying it at a quarter of its worth would only take from the player.
     /// </summary>
     public Sale? Sell(CharacterItems items, IEnumerable<int> tradersInReach, int itemNumber, int index, int value, out string? problem)
     {
@@ -90,6 +91,7 @@ public sealed class Shops(Inventories inventories)
         var at = items.Backpack.FindIndex(e => e.Index == index && e.ItemNumber == itemNumber);
         var item = inventories.Catalogue.GetValueOrDefault(itemNumber);
         if (problem is null && (at < 0 || item is null)) problem = $"item {itemNumber} with index {index} is not in the backpack";
+        if (problem is null && item?.ItemType == EItemType.Gold) problem = "gold is what traders pay with; they do not buy it";
         if (problem is not null || item is null) return null;
         var entry = items.Backpack[at];
         // A piece that does not stack goes whole, whatever amount the client names with it.

@@ -80,6 +80,26 @@ public sealed class MonsterFightTests
         Assert.Equal(fights ? 1 : null, monster.Target);
     }
 
+    [Theory]
+    [InlineData(0, 5, true)]
+    [InlineData(3, 4, true)]
+    [InlineData(0, 6, false)]
+    [InlineData(5, 5, false)]
+    public void A_monster_follows_a_player_it_fights_one_tile_past_its_sight_and_no_farther(int x, int y, bool follows)
+    {
+        var scene = new FightScene();
+        var player = scene.AddPlayer(1, 0, 0);
+        var monster = scene.AddMonster(1, 0, -1);
+        scene.Step();
+        Assert.Equal(1, monster.Target);
+
+        (player.X, player.Y) = (x, y - 1);
+        scene.Now += 10;
+        scene.Step();
+
+        Assert.Equal(follows ? 1 : null, monster.Target);
+    }
+
     [Fact]
     public void A_player_that_falls_loses_a_share_of_experience_and_stands_whole_at_the_temple()
     {

@@ -60,6 +60,8 @@ public sealed class TradeRulesTests
         { "sell what is not held", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 11, 3, Grocer), "not in the backpack", null, null },
         { "sell more than the stack", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 10, 7, Grocer), "amount", null, null },
         { "sell far from any trader", ["50:10:6"], [], NoQuests, Sell(SmallHealthPotion, 10, 3, NpcNumbers.Guard), "no trader", null, null },
+        { "sell part of the gold", ["1:10:40"], [], NoQuests, Sell(Gold, 10, 20, Grocer), "do not buy it", null, null },
+        { "sell the whole second gold stack", ["1:10:40", "1:11:8"], [], NoQuests, Sell(Gold, 11, 8, Smith, Armourer), "do not buy it", null, null },
         { "store part of a stack at the deposit", ["50:10:6"], ["50:20:1"], NoQuests, Store(SmallHealthPotion, 4, Deposit), null, ["50:10:2", "50:20:5"], null },
         { "store away from a deposit", ["50:10:6"], [], NoQuests, Store(SmallHealthPotion, 4, Town), "no deposit", null, null },
         { "store more than the stack holds", ["50:10:6"], [], NoQuests, Store(SmallHealthPotion, 7, Deposit), "holds", null, null },

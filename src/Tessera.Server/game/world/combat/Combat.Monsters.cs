@@ -33,13 +33,21 @@ public sealed partial class Combat
     }
 
     /// <summary>
-    /// The player the monster fights: the one it follows while that one can be fought, or else the
-    /// nearest one within its kind's sight. Players on holy ground are left alone.
+    /// A followed player is kept this much beyond the kind's sight, the margin after which the
+    /// client reports the monster lost, so a step back and forth does not end a fight.
+    /// </summary>
+    public const double FollowMargin = 1;
+
+    /// <summary>
+    /// The player the monster fights: the one it follows while that one can be fought and is within
+    /// its kind's sight and the margin, or else the nearest one within its kind's sight. A monster
+    /// notices only who comes near it: not who a client says saw it from afar, nor who walked
+    /// away. Players on holy ground are left alone.
     /// </summary>
     private PlayerEntity? TargetOf(MonsterEntity monster)
     {
         if (monster.Target is { } index && world.FindPlayer(index) is { } followed && Fightable(followed)
-            && monster.Tile.ReachTo(followed.Tile) <= settings.SightReach)
+            && CombatRules.Distance(monster.Tile, followed.Tile) <= monster.Kind.ScoutRange + FollowMargin)
             return followed;
         monster.Target = null;
         if (monster.Tile.ReachTo(monster.Home) > settings.LeashTiles) return null;
