@@ -4,6 +4,7 @@ using Tessera.Engine.Desktop.Audio;
 using Tessera.Engine.Desktop.Input;
 using Tessera.Engine.Desktop.Rendering;
 using Tessera.Engine.Hosting;
+using Tessera.Engine.Input;
 using Tessera.Engine.Rendering;
 
 namespace Tessera.Engine.Desktop;
@@ -73,8 +74,9 @@ internal sealed class TesseraGame : Game
     {
         if (frames == 0) StartupTimeline.Mark("first frame");
         else if (!audioOpened && framesDrawn > 0) OpenAudio();
-        var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
-        var snapshot = input.Read(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), view);
+        // Nothing can have been pressed in a window not yet shown: the first frame, which starts the
+        // first scene, does not wait for the devices' first reading (milliseconds on a busy machine).
+        var snapshot = frames == 0 ? new InputSnapshot() : ReadInput();
         var elapsed = FrameElapsed();
         Loop.RunFrame(elapsed, snapshot);
         runningSeconds += elapsed;
@@ -110,6 +112,12 @@ internal sealed class TesseraGame : Game
             SaveScreenshot(path);
             if (exitAfterScreenshot) Exit();
         }
+    }
+
+    private InputSnapshot ReadInput()
+    {
+        var view = renderer?.View ?? ViewTransform.For(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        return input.Read(Keyboard.GetState(), Mouse.GetState(), GamePad.GetState(PlayerIndex.One), view);
     }
 
     /// <summary>

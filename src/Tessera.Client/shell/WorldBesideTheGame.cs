@@ -1,3 +1,5 @@
+using Tessera.Engine;
+
 namespace Tessera.Client.Shell;
 
 /// <summary>
@@ -5,19 +7,20 @@ namespace Tessera.Client.Shell;
 /// when <see cref="Start"/> is called: the window calls it once its first picture is up, so the
 /// world's start (about half a second of work on several threads) does not slow the window
 /// opening, and is done long before the login screen's first connect, which waits for it through
-/// <see cref="ClientStartup.HostedWorldReady"/> from the moment this is made.
+/// <see cref="ClientStartup.HostedWorldReady"/> from the moment this is made. A world that fails
+/// to start is logged and the game goes on without it (the login screen shows the server offline).
 /// </summary>
 public sealed class WorldBesideTheGame : IAsyncDisposable
 {
     private readonly TaskCompletionSource<bool> go = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task<LocalWorld?> world;
 
-    public WorldBesideTheGame(ClientSettings settings)
+    public WorldBesideTheGame(ClientSettings settings) : this(() => ClientStartup.StartWorldAsync(settings)) { }
+
+    internal WorldBesideTheGame(Func<Task<LocalWorld?>> startWorld)
     {
-        world = go.Task.ContinueWith(
-            started => started.Result ? ClientStartup.StartWorldAsync(settings) : Task.FromResult<LocalWorld?>(null),
-            TaskScheduler.Default).Unwrap();
-        ClientStartup.HostedWorldReady = world.ContinueWith(static _ => { }, TaskScheduler.Default);
+        world = go.Task.ContinueWith(started => started.Result ? Host(startWorld) : Task.FromResult<LocalWorld?>(null), TaskScheduler.Default).Unwrap();
+        ClientStartup.HostedWorldReady = world;
     }
 
     /// <summary>Starts hosting (once; later calls do nothing).</summary>
@@ -28,5 +31,19 @@ public sealed class WorldBesideTheGame : IAsyncDisposable
     {
         go.TrySetResult(false);
         if (await world.ConfigureAwait(false) is { } hosted) await hosted.DisposeAsync().ConfigureAwait(false);
+    }
+
+    private static async Task<LocalWorld?> Host(Func<Task<LocalWorld?>> startWorld)
+    {
+        try
+        {
+            return await startWorld().ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // Whatever the error, the game goes on offline rather than failing when it ends.
+            Log.Error("The local world cannot start: {0}", e);
+            return null;
+        }
     }
 }
