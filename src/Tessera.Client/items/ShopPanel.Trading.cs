@@ -57,10 +57,18 @@ public sealed partial class ShopPanel
         DataSender.SendPlayerBuyItem(item.itemNumber, itemValue);
     }
 
-    /// <summary>Offers <paramref name="value"/> of a carried stack; a sale asked before is dropped.</summary>
+    /// <summary>
+    /// Offers <paramref name="value"/> of a carried stack; a sale asked before is dropped. Gold is
+    /// what traders pay with and the server buys none, so no question is asked for it.
+    /// </summary>
     public void TryToSellItem(Item item, int value)
     {
         ResetSale();
+        if (item.ItemType == EItemType.Gold)
+        {
+            Tell(ShopTexts.GoldNotBought);
+            return;
+        }
         itemValue = value;
         itemToSell = item;
         if (sellingText is not null) sellingText.Text = ShopTexts.SellingQuestion(item, value);

@@ -13,6 +13,7 @@ public static class ShopTexts
 {
     public const string TooHeavy = "Item is too heavy.";
     public const string NoRoom = Inventory.NoRoomText;
+    public const string GoldNotBought = "Traders do not buy gold.";
 
     public static string NotEnoughGold(int cost) => Format("Not enought gold, you need: {0}", cost);
 

@@ -8,7 +8,8 @@ public static class StartingKit
 {
     public sealed record KitItem(int ItemNumber, int Amount);
 
-    // Health and mana potions of the numbers the quick-potion buttons on the bars drink.
+    // Health potions of the number the hit point bar's quick button drinks, and bread: a new
+    // character starts unfed, and hit points and mana come back only while the food timer runs.
     private static readonly KitItem[] Shared = [new(52, 2), new(70, 2), new(1, 20)];
 
     private static readonly IReadOnlyDictionary<string, KitItem[]> ByClass = new Dictionary<string, KitItem[]>

@@ -26,7 +26,7 @@ public sealed partial class WorldMapGenerator
         ("Fields rats west", 67, 116, 0, 3, 4, 20),
         ("Fields rats east", 91, 113, 0, 3, 3, 20),
         ("Fields rats south", 70, 126, 0, 3, 4, 20),
-        ("Mill rats", 86, 128, 0, 2, 2, 20),
+        ("Mill rats", 100, 120, 0, 2, 2, 20),
         ("Fields snakes", 56, 136, 1, 3, 4, 25),
         ("Hedge snakes", 108, 126, 1, 3, 4, 25),
         ("Meadow snakes", 140, 92, 1, 3, 5, 25),

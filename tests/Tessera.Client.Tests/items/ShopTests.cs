@@ -179,6 +179,24 @@ public sealed class ShopTests : ItemsContext
         Assert.Null(Shop.itemToSell);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void Gold_is_not_offered_for_sale(int carried)
+    {
+        var gold = Carry(Gold, 46, carried);
+        Game.OpenShopPanel(NpcNumbers.PotionTrader);
+        Sent();
+
+        Bag.inventoryUI!.slots[0].UsingItem();
+        if (carried > 1) Display.amountPanel!.OkValueButtonClicked();
+
+        Assert.Equal(ShopTexts.GoldNotBought, Description);
+        Assert.Equal((false, null), (Shop.sellPopupPanel!.ActiveSelf, Shop.itemToSell));
+        Assert.DoesNotContain(Sent(), m => m.Id == ClientPackets.CPlayerSellItem);
+        Assert.Equal(carried, gold.value);
+    }
+
     [Fact]
     public void A_single_piece_is_offered_whole_and_no_drops_the_sale()
     {

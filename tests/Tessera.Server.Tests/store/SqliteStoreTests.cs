@@ -84,6 +84,9 @@ public sealed class SqliteStoreTests
 
         var store = SqliteStore.Open(data);
         new AccountRepository(store, TimeProvider.System).Create("First", "f@x.yz", "hash");
+        // A connection in use keeps the journal files while they are looked at: another test
+        // clearing the connection pools would close the last idle one, and SQLite deletes them then.
+        using var held = store.OpenConnection();
 
         Assert.Equal(StoreFiles.FolderMode, File.GetUnixFileMode(data));
         Assert.All(Directory.GetFiles(data), f => Assert.Equal(StoreFiles.FileMode, File.GetUnixFileMode(f)));

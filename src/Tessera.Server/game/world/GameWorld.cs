@@ -181,10 +181,17 @@ public sealed partial class GameWorld : IGameInbox, IDisposable
                 var quiet = done == 0 && flushed;
                 var wait = Math.Min(nextTick - Clock(), quiet ? double.MaxValue : (flushDue - Stopwatch.GetTimestamp()) / (double)Stopwatch.Frequency);
                 if (exit || wait <= 0 || cutShort) continue;
+                // Waits of the runtime are whole milliseconds: a shorter one, rounded down to nothing, would spin.
+                var waitMs = Math.Max(1, (int)Math.Ceiling(Math.Min(wait, tick) * 1000));
+                if (!quiet)
+                {
+                    // Arrivals do not wake a world waiting for its flush, so it can sleep to the point.
+                    if (!PreciseSleep.Until(Math.Min(flushDue, (long)(nextTick * Stopwatch.Frequency)))) wake.WaitOne(waitMs);
+                    continue;
+                }
                 // Posters look at the flag after queueing, so work queued after this check still wakes the thread.
-                if (quiet) Interlocked.Exchange(ref sleeping, 1);
-                // Waits are whole milliseconds: a shorter one, rounded down to nothing, would spin until the flush.
-                if (!quiet || inbox.IsEmpty) wake.WaitOne(Math.Max(1, (int)Math.Ceiling(Math.Min(wait, tick) * 1000)));
+                Interlocked.Exchange(ref sleeping, 1);
+                if (inbox.IsEmpty) wake.WaitOne(waitMs);
                 Interlocked.Exchange(ref sleeping, 0);
             }
         }

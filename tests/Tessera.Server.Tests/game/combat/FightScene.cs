@@ -67,9 +67,10 @@ public sealed class FightScene : ICombatWorld
         return player;
     }
 
-    public MonsterEntity AddMonster(int index, int x, int y, MonsterKind? kind = null)
+    /// <summary>A monster on x:y, of its own spawner there unless it came from <paramref name="spawner"/>.</summary>
+    public MonsterEntity AddMonster(int index, int x, int y, MonsterKind? kind = null, MonsterSpawnPoint? spawner = null)
     {
-        var monster = new MonsterEntity(index, kind ?? Rat, 1, new MonsterSpawnPoint(x, y, 0), new Tile(x, y));
+        var monster = new MonsterEntity(index, kind ?? Rat, 1, spawner ?? new MonsterSpawnPoint(x, y, 0), new Tile(x, y));
         monsters[index] = monster;
         return monster;
     }

@@ -29,6 +29,26 @@ public static class FirstHunt
 
     public static MonsterKind Kind(string name) => Shipped.Monsters.Single(m => m.Name == name);
 
+    /// <summary>The weapon and the shield (if any) of a class's starting kit, worn.</summary>
+    public static (ItemRecord? Weapon, ItemRecord? Shield) Arms(string profession)
+    {
+        var kit = StartingKit.For(profession).Select(k => Shipped.ItemsByNumber[k.ItemNumber]).ToList();
+        return (kit.FirstOrDefault(i => i.EquipmentSlot == EEquipmentSlot.Weapon), kit.FirstOrDefault(i => i.EquipmentSlot == EEquipmentSlot.Shield));
+    }
+
+    /// <summary>The health potions of a class's starting kit.</summary>
+    public static int KitPotions(string profession) => StartingKit.For(profession).Where(k => k.ItemNumber == HealthPotion).Sum(k => k.Amount);
+
+    private static int PotionHealing => Shipped.ItemsByNumber[HealthPotion].HpHealing;
+
+    /// <summary>Drinks a health potion when hit points are down to the share a careful player drinks at; true when it did.</summary>
+    public static bool DrinkIfLow(PlayerEntity player)
+    {
+        if (player.Hp > player.FullHp * DrinkAtShare) return false;
+        player.Hp = Math.Min(player.FullHp, player.Hp + PotionHealing);
+        return true;
+    }
+
     public static Summary Fights(string profession, string kind, int monsters, int potions, int duels, int seed)
     {
         var outcomes = Enumerable.Range(0, duels).Select(i => Fight(profession, Kind(kind), monsters, potions, seed * 10_007 + i)).ToList();
@@ -40,10 +60,7 @@ public static class FirstHunt
     {
         var scene = new FightScene(seed);
         var client = new Random(seed ^ 0x5eed);
-        var kit = StartingKit.For(profession).Select(k => Shipped.ItemsByNumber[k.ItemNumber]).ToList();
-        var weapon = kit.FirstOrDefault(i => i.EquipmentSlot == EEquipmentSlot.Weapon);
-        var shield = kit.FirstOrDefault(i => i.EquipmentSlot == EEquipmentSlot.Shield);
-        var heal = Shipped.ItemsByNumber[HealthPotion].HpHealing;
+        var (weapon, shield) = Arms(profession);
         var player = scene.AddPlayer(1, 0, 0, weapon: weapon, shield: shield, profession: profession, stats: CharacterRecords.NewStats);
         Tile[] beside = [new(1, 0), new(0, 1), new(1, 1), new(-1, 1)];
         for (var m = 0; m < monsters; m++) scene.AddMonster(10 + m, beside[m].X, beside[m].Y, kind);
@@ -54,11 +71,7 @@ public static class FirstHunt
         {
             scene.Step();
             if (scene.FindPlayer(1) is null) return new Duel(false, 0, player.FullHp, drunk);
-            if (drunk < potions && player.Hp <= player.FullHp * DrinkAtShare)
-            {
-                player.Hp = Math.Min(player.FullHp, player.Hp + heal);
-                drunk++;
-            }
+            if (drunk < potions && DrinkIfLow(player)) drunk++;
             if (scene.Monsters.OrderBy(m => m.Index).FirstOrDefault() is not { } target)
                 return new Duel(true, player.Hp, player.FullHp, drunk);
             if (scene.Now < nextAttack) continue;
@@ -69,7 +82,7 @@ public static class FirstHunt
     }
 
     /// <summary>A close hit, or a projectile fired and landed at once (the monster stands beside the shooter).</summary>
-    private static void Attack(FightScene scene, PlayerEntity player, ItemRecord? weapon, MonsterEntity target, int damage)
+    public static void Attack(FightScene scene, PlayerEntity player, ItemRecord? weapon, MonsterEntity target, int damage)
     {
         var type = weapon?.WeaponType switch
         {
