@@ -45,7 +45,7 @@ public sealed class MeetingTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Two_players_starting_out_of_view_meet_when_they_walk_towards_each_other()
+    public async Task Two_players_starting_out_of_view_meet_when_they_walk_towards_each_other()
     {
         var map = ContentWorldMap.LoadShipped();
         Assert.All(Enumerable.Range(KnightStart, MageStart - KnightStart + 1), x => Assert.True(map.IsWalkable(x, Row), $"{x}:{Row}"));
@@ -59,10 +59,11 @@ public sealed class MeetingTests : IAsyncLifetime
         var walkingEast = Task.Run(() => knight.Run(Path.Combine(scripts, "knight-walks-east-to-meet.txt"), options));
         var walkingWest = Task.Run(() => mage.Run(Path.Combine(scripts, "mage-walks-west-to-meet.txt"), options));
         // Each walks only once both clients are shown the world, so neither comes near the other's start before it arrives.
-        while (!Task.WaitAll([walkingEast, walkingWest], TimeSpan.FromSeconds(1)))
+        var both = Task.WhenAll(walkingEast, walkingWest);
+        while (await Task.WhenAny(both, Task.Delay(TimeSpan.FromSeconds(1))) != both)
             host.Game.World.Post(world => { if (world.ViewerCount == 2) world.Broadcast("BOTH ARE IN"); });
 
-        foreach (var (who, outcome, otherStart) in new[] { ("knight", walkingEast.Result, MageStart), ("mage", walkingWest.Result, KnightStart) })
+        foreach (var (who, outcome, otherStart) in new[] { ("knight", await walkingEast, MageStart), ("mage", await walkingWest, KnightStart) })
         {
             var report = $"{who}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}";
             Assert.True(outcome.ExitCode == 0, report);

@@ -36,24 +36,26 @@ public sealed partial class SpellSeenByTwoClientsTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_mage_heals_itself_and_zaps_a_rat_and_both_clients_in_view_play_the_casts()
+    public async Task A_mage_heals_itself_and_zaps_a_rat_and_both_clients_in_view_play_the_casts()
     {
         var casting = Task.Run(() => world.Play(mage, "mage-casts-heal-and-zap.txt"));
         var watching = Task.Run(() => world.Play(knight, "knight-watches-the-mage-cast.txt"));
         // The mage casts once both clients are shown the world, so the knight's client is sent the casts.
-        while (!Task.WaitAll([casting, watching], TimeSpan.FromSeconds(1)))
+        var both = Task.WhenAll(casting, watching);
+        while (await Task.WhenAny(both, Task.Delay(TimeSpan.FromSeconds(1))) != both)
             world.Host.Game.World.Post(w => { if (w.ViewerCount == 2) w.Broadcast("BOTH ARE IN"); });
 
-        foreach (var (who, outcome) in new[] { ("mage", casting.Result), ("knight", watching.Result) })
+        var (cast, watched) = (await casting, await watching);
+        foreach (var (who, outcome) in new[] { ("mage", cast), ("knight", watched) })
         {
             Assert.True(outcome.ExitCode == 0, $"{who}: exit {outcome.ExitCode}\n{outcome.Transcript}\n{outcome.Errors}");
             Assert.Contains("Script done", outcome.Transcript);
         }
-        var caster = HealOf().Match(casting.Result.Transcript).Groups[1].Value;
+        var caster = HealOf().Match(cast.Transcript).Groups[1].Value;
         foreach (var spell in new[] { 1, 10 })
         {
-            Assert.Contains($"SPELL {spell} CASTED BY PLAYER {caster}", casting.Result.Transcript);
-            Assert.Contains($"SPELL {spell} CASTED BY PLAYER {caster}", watching.Result.Transcript);
+            Assert.Contains($"SPELL {spell} CASTED BY PLAYER {caster}", cast.Transcript);
+            Assert.Contains($"SPELL {spell} CASTED BY PLAYER {caster}", watched.Transcript);
         }
     }
 

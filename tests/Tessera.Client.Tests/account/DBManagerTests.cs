@@ -181,7 +181,7 @@ public sealed class DBManagerTests
         DBManager.characterBackpackString = "5:7:3/9:2:1/" + string.Concat(Enumerable.Repeat("0:0:0/", 18));
         DBManager.characterDepositString = CharacterRecords.NewDeposit;
 
-        Assert.Equal([5, 7, 3, 9, 2, 1, .. new int[54]], DBManager.GetCharBackpackItems());
+        Assert.Equal([5, 7, 3, 9, 2, 1, .. new int[54]], DBManager.GetCharBackpackItems()!);
         Assert.Equal(new int[90], DBManager.GetCharDepositItems());
     }
 

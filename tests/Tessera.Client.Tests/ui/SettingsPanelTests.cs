@@ -14,10 +14,6 @@ namespace Tessera.Client.Tests.UI;
 
 public sealed class SettingsPanelTests : GameWorldContext
 {
-    private readonly MemoryLogSink log = new();
-
-    public SettingsPanelTests() => Log.AddSink(log);
-
     private SettingsPanel Settings => Display.settings!;
 
     private static bool Shown(GameObject? panel) => panel is not null && panel.ActiveSelf;
@@ -198,11 +194,5 @@ public sealed class SettingsPanelTests : GameWorldContext
         Assert.Equal(SceneNames.CharacterSelect, Engine.ActiveScene.Name);
         Assert.Equal("LOGGED OUT", DBManager.disconnectText);
         Assert.Contains(Sent(), message => message.Id == ClientPackets.CDisconnectPlayer);
-    }
-
-    public override void Dispose()
-    {
-        Log.RemoveSink(log);
-        base.Dispose();
     }
 }
