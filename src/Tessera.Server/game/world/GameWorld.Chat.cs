@@ -45,6 +45,6 @@ public sealed partial class GameWorld
     public void Broadcast(string message)
     {
         SendToAnnounced(ServerMessages.GlobalMessage(message));
-        log.LogInformation("Announced to {Count} players: {Message}", players.Count, message);
+        log.LogInformation("Announced to {Count} players: {Message}", ViewerCount, message);
     }
 }
